@@ -1,0 +1,45 @@
+using System;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Assets;
+
+/// <summary>
+/// A configuration asset: designer-set values that live for the whole run. Its enable step runs once
+/// when a scene that references it loads, its disable step when it is unloaded.
+/// </summary>
+public abstract class ConfigAsset : EngineObject
+{
+    public bool IsEnabled { get; private set; }
+
+    /// <summary>Builds an asset of kind <typeparamref name="T"/> with the given name, not yet enabled.</summary>
+    public static T Create<T>(string name) where T : ConfigAsset, new() => new() { name = name };
+
+    public static ConfigAsset Create(Type kind, string name)
+    {
+        if (!typeof(ConfigAsset).IsAssignableFrom(kind) || kind.IsAbstract)
+            throw new ArgumentException($"{kind.Name} is not a concrete configuration asset kind.", nameof(kind));
+        var asset = (ConfigAsset)Activator.CreateInstance(kind)!;
+        asset.name = name;
+        return asset;
+    }
+
+    /// <summary>Runs the enable step unless it already ran.</summary>
+    public void Enable()
+    {
+        if (IsEnabled || IsDestroyed) return;
+        IsEnabled = true;
+        OnEnable();
+    }
+
+    /// <summary>Runs the disable step if the asset is enabled.</summary>
+    public void Disable()
+    {
+        if (!IsEnabled) return;
+        IsEnabled = false;
+        OnDisable();
+    }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void OnDisable() { }
+}

@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Scene;
+
+public enum Space
+{
+    World,
+    Self,
+}

@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Engine.Scheduling;
+
+/// <summary>
+/// Routines owned by components: each steps at most once a frame, waits in scaled time, and stops
+/// when its component is disabled or destroyed.
+/// </summary>
+public sealed class RoutineRunner : IRoutineOwner
+{
+    private readonly World _world;
+    private readonly List<RoutineEntry> _entries = new();
+    private readonly Stack<RoutineEntry> _pool = new();
+    private float _clock;
+    private int _dead;
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _entries.Count - _dead;
+
+    internal RoutineHandle Start(Component component, IEnumerator<float> routine)
+    {
+        if (!component.IsActiveAndEnabledInternal || component.IsDestroyed)
+            throw new InvalidOperationException($"A routine cannot start on '{component.name}' while its {component.GetType().Name} is inactive.");
+        RoutineEntry e = _pool.Count > 0 ? _pool.Pop() : new RoutineEntry();
+        e.owner = this;
+        e.alive = true;
+        e.kind = RoutineEntry.Kind.Routine;
+        e.body = routine;
+        e.component = component;
+        e.createdFrame = _world.Time.frameCount;
+        _entries.Add(e);
+        var handle = new RoutineHandle(e);
+        Step(e);
+        return handle;
+    }
+
+    internal void Stop(RoutineHandle handle)
+    {
+        if (handle.Entry is { } e && e.owner == this) Kill(e);
+    }
+
+    internal void StopAll(Component component)
+    {
+        foreach (RoutineEntry e in _entries)
+            if (e.alive && e.component == component) Kill(e);
+    }
+
+    internal void Tick(float scaledDelta)
+    {
+        _clock += scaledDelta;
+        int end = _entries.Count;
+        int frame = _world.Time.frameCount;
+        for (int i = 0; i < end; i++)
+        {
+            RoutineEntry e = _entries[i];
+            if (!e.alive || e.paused || e.createdFrame == frame || e.resumeAt > _clock) continue;
+            Step(e);
+        }
+        if (_dead > 0) Compact();
+    }
+
+    private void Step(RoutineEntry e)
+    {
+        if (e.component is null || e.component.IsDestroyed || !e.component.IsActiveAndEnabledInternal)
+        {
+            Kill(e);
+            return;
+        }
+        bool more;
+        try { more = e.body!.MoveNext(); }
+        catch (Exception ex)
+        {
+            _world.Log.Error($"{ex.GetType().Name} in a routine of {e.component.GetType().Name} on '{e.component.name}': {ex.Message}\n{ex.StackTrace}");
+            more = false;
+        }
+        if (!e.alive) return;
+        if (!more)
+        {
+            Kill(e);
+            return;
+        }
+        float wait = e.body!.Current;
+        e.resumeAt = _clock + (wait > 0f ? wait : 0f);
+        e.createdFrame = _world.Time.frameCount;
+    }
+
+    void IRoutineOwner.Pause(RoutineEntry e)
+    {
+        if (e.paused) return;
+        e.paused = true;
+        e.remaining = Math.Max(0f, e.resumeAt - _clock);
+    }
+
+    void IRoutineOwner.Resume(RoutineEntry e)
+    {
+        if (!e.paused) return;
+        e.paused = false;
+        e.resumeAt = _clock + e.remaining;
+    }
+
+    void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
+
+    private void Kill(RoutineEntry e)
+    {
+        if (!e.alive) return;
+        e.alive = false;
+        _dead++;
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _entries.Count; read++)
+        {
+            RoutineEntry e = _entries[read];
+            if (e.alive) _entries[write++] = e;
+            else
+            {
+                e.Reset();
+                _pool.Push(e);
+            }
+        }
+        _entries.RemoveRange(write, _entries.Count - write);
+        _dead = 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tarnwick.Engine.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,72 @@
+using System;
+
+namespace Tarnwick.Engine.Timing;
+
+/// <summary>The clocks of one world: scaled game time, real time, the physics step and the frame count.</summary>
+public sealed class Clock
+{
+    public const float MaxFrameTime = 0.1f;
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private float _timeScale = 1f;
+    private float _fixedDeltaTime = DefaultFixedDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, or the physics step length while physics steps run.</summary>
+    public float deltaTime => inFixedTimeStep ? _fixedDeltaTime : frameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
+    public float frameDeltaTime { get; private set; }
+
+    public float unscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
+    public float time { get; private set; }
+
+    public float unscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds of the physics steps run so far.</summary>
+    public float fixedTime { get; private set; }
+
+    /// <summary>Real seconds since the world started, advanced by the clamped frame time.</summary>
+    public float realtimeSinceStartup { get; private set; }
+
+    public int frameCount { get; private set; }
+
+    public bool inFixedTimeStep { get; internal set; }
+
+    /// <summary>Frames a second the host paces to; -1 leaves it to the host.</summary>
+    public int targetFrameRate { get; set; } = -1;
+
+    public float timeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number of at least 0.");
+            _timeScale = value;
+        }
+    }
+
+    public float fixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step length must be above 0.");
+            _fixedDeltaTime = value;
+        }
+    }
+
+    internal void BeginFrame(float realDelta)
+    {
+        realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
+        frameCount++;
+        unscaledDeltaTime = realDelta;
+        frameDeltaTime = realDelta * _timeScale;
+        unscaledTime += realDelta;
+        realtimeSinceStartup += realDelta;
+        time += frameDeltaTime;
+    }
+
+    internal void AdvanceFixed() => fixedTime += _fixedDeltaTime;
+}
