@@ -29,6 +29,9 @@ public sealed class World : IDisposable
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
 
+    /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
+    public Random Random { get; private set; } = new(Environment.TickCount);
+
     /// <summary>Queued pointer and key events reach the interface and the input state here.</summary>
     public IFrameStage? InputStage { get; set; }
 
@@ -64,6 +67,9 @@ public sealed class World : IDisposable
     public static World Current => _current ?? throw new InvalidOperationException("No world is current on this thread: build a World first.");
 
     public static World? CurrentOrNull => _current;
+
+    /// <summary>Starts the world's chance over from <paramref name="seed"/>, so that runs repeat.</summary>
+    public void Seed(int seed) => Random = new Random(seed);
 
     /// <summary>Makes this world current on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
