@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
@@ -28,6 +29,15 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>The size of the picture the cameras draw.</summary>
+    public Display Display { get; } = new();
+
+    /// <summary>Fog, ambient light and sky of the running scene.</summary>
+    public RenderSettings RenderSettings { get; set; } = new();
+
+    /// <summary>Finds the main camera.</summary>
+    public CameraRegistry CameraRegistry { get; }
 
     /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
     public Random Random { get; private set; } = new(Environment.TickCount);
@@ -59,6 +69,7 @@ public sealed class World : IDisposable
         Scene = new SceneGraph(this);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
+        CameraRegistry = new CameraRegistry(this);
         _previous = _current;
         _current = this;
     }

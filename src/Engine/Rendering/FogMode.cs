@@ -1,0 +1,8 @@
+namespace Tarnwick.Engine.Rendering;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

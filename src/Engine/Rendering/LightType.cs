@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+    Point,
+}

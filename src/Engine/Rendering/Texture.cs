@@ -1,0 +1,67 @@
+using System;
+using Tarnwick.Engine.Assets;
+
+namespace Tarnwick.Engine.Rendering;
+
+/// <summary>
+/// A picture as RGBA bytes, rows from the bottom up. Pictures are made by code: subclasses draw them
+/// on first use; the host uploads them once per <see cref="version"/>.
+/// </summary>
+public abstract class Texture : ConfigAsset
+{
+    private byte[]? _pixels;
+    private int _width;
+    private int _height;
+
+    /// <summary>Grows whenever the pixels change.</summary>
+    public int version { get; private set; }
+
+    public int width
+    {
+        get { EnsureDrawn(); return _width; }
+    }
+
+    public int height
+    {
+        get { EnsureDrawn(); return _height; }
+    }
+
+    /// <summary>Smooth sampling between pixels; off for crisp pixel art.</summary>
+    public bool smooth = true;
+
+    /// <summary>Whether the picture repeats beyond its edges.</summary>
+    public bool repeat = true;
+
+    public ReadOnlySpan<byte> pixels
+    {
+        get { EnsureDrawn(); return _pixels; }
+    }
+
+    /// <summary>Replaces the picture.</summary>
+    public void SetPixels(int pixelWidth, int pixelHeight, byte[] rgba)
+    {
+        if (pixelWidth <= 0 || pixelHeight <= 0) throw new ArgumentOutOfRangeException(nameof(pixelWidth), "A picture needs at least one pixel.");
+        if (rgba.Length != pixelWidth * pixelHeight * 4) throw new ArgumentException("Four bytes per pixel are needed.", nameof(rgba));
+        _width = pixelWidth;
+        _height = pixelHeight;
+        _pixels = rgba;
+        version++;
+    }
+
+    /// <summary>Draws the picture with <see cref="SetPixels"/>; runs on first use.</summary>
+    protected abstract void Draw();
+
+    /// <summary>Drops the picture so that it is drawn again from the current fields.</summary>
+    public void Redraw()
+    {
+        _pixels = null;
+        EnsureDrawn();
+    }
+
+    private void EnsureDrawn()
+    {
+        if (_pixels is not null) return;
+        Draw();
+        if (_pixels is null) throw new InvalidOperationException($"Texture '{name}' drew no pixels.");
+    }
+}
