@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
@@ -29,6 +30,12 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
+    public HapticsService Haptics { get; }
+
+    /// <summary>The sounds that are playing.</summary>
+    public AudioEngine Audio { get; } = new();
 
     /// <summary>The size of the picture the cameras draw.</summary>
     public Display Display { get; } = new();
@@ -70,6 +77,7 @@ public sealed class World : IDisposable
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         CameraRegistry = new CameraRegistry(this);
+        Haptics = new HapticsService(this);
         _previous = _current;
         _current = this;
     }
@@ -101,6 +109,7 @@ public sealed class World : IDisposable
             Routines.Tick(Time.frameDeltaTime);
             TweenStage?.Run(Time.frameDeltaTime);
             Scene.RunLateUpdates();
+            Audio.Tick(Time.unscaledDeltaTime);
             CameraStage?.Run(Time.frameDeltaTime);
             DrawStage?.Run(Time.unscaledDeltaTime);
             Scene.FlushDestroys();

@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+
+namespace Tarnwick.Engine.Audio;
+
+/// <summary>An output that plays nothing and remembers what it was asked to play.</summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    public List<AudioVoice> started { get; } = new();
+    public List<AudioVoice> stopped { get; } = new();
+
+    public void Start(AudioVoice voice) => started.Add(voice);
+
+    public void Stop(AudioVoice voice) => stopped.Add(voice);
+
+    public void Refresh(AudioVoice voice)
+    {
+    }
+}
