@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Rendering;
@@ -33,6 +34,9 @@ public sealed class World : IDisposable
 
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
+
+    /// <summary>The enabled animators.</summary>
+    public AnimationSystem Animation { get; } = new();
 
     /// <summary>The sounds that are playing.</summary>
     public AudioEngine Audio { get; } = new();
@@ -108,6 +112,7 @@ public sealed class World : IDisposable
             Scheduler.Tick(Time.frameDeltaTime, Time.unscaledDeltaTime);
             Routines.Tick(Time.frameDeltaTime);
             TweenStage?.Run(Time.frameDeltaTime);
+            Animation.Tick(Time.frameDeltaTime, Time.unscaledDeltaTime);
             Scene.RunLateUpdates();
             Audio.Tick(Time.unscaledDeltaTime);
             CameraStage?.Run(Time.frameDeltaTime);

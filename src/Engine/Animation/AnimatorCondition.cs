@@ -1,0 +1,11 @@
+using System;
+
+namespace Tarnwick.Engine.Animation;
+
+[Serializable]
+public sealed class AnimatorCondition
+{
+    public string parameter = "";
+    public AnimatorConditionMode mode = AnimatorConditionMode.If;
+    public float threshold;
+}

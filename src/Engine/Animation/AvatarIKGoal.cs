@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Animation;
+
+public enum AvatarIKGoal
+{
+    LeftHand,
+    RightHand,
+}
