@@ -1,0 +1,9 @@
+namespace Tarnwick.Engine.Audio.Synthesis;
+
+public enum FilterKind
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

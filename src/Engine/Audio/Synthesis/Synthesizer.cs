@@ -1,0 +1,123 @@
+using System;
+
+namespace Tarnwick.Engine.Audio.Synthesis;
+
+/// <summary>Renders synthesiser recipes into samples.</summary>
+public static class Synthesizer
+{
+    public static float[] Render(SynthClip clip)
+    {
+        int rate = Math.Clamp(clip.sampleRate, 8000, 96000);
+        float seconds = clip.duration > 0f ? clip.duration : clip.LengthOfLayers();
+        int n = Math.Max(1, (int)(seconds * rate));
+        var mix = new float[n];
+        var random = new Random(clip.seed);
+        foreach (SynthLayer layer in clip.layers)
+        {
+            int repeats = Math.Max(1, layer.repeat);
+            float pitch = 1f, gain = 1f;
+            for (int r = 0; r < repeats; r++)
+            {
+                AddLayer(mix, rate, layer, layer.delay + r * layer.repeatInterval, pitch, gain, random);
+                pitch *= layer.repeatPitchStep;
+                gain *= layer.repeatGainStep;
+            }
+        }
+        if (clip.echoMix > 0f && clip.echoDelay > 0f) Echo(mix, rate, clip.echoDelay, clip.echoFeedback, clip.echoMix);
+        if (clip.peak > 0f) Normalise(mix, clip.peak);
+        FadeEdges(mix, rate);
+        return mix;
+    }
+
+    private static void AddLayer(float[] mix, int rate, SynthLayer layer, float start, float pitchScale, float gainScale, Random random)
+    {
+        int first = (int)(start * rate);
+        int count = (int)(layer.Length * rate);
+        if (first >= mix.Length || count <= 0) return;
+        count = Math.Min(count, mix.Length - first);
+
+        float f0 = Math.Max(1f, layer.frequency * pitchScale);
+        float f1 = layer.endFrequency > 0f ? Math.Max(1f, layer.endFrequency * pitchScale) : f0;
+        float c0 = Math.Max(10f, layer.cutoff);
+        float c1 = layer.endCutoff > 0f ? Math.Max(10f, layer.endCutoff) : c0;
+        var filter = new StateVariableFilter(layer.filter, Math.Clamp(layer.resonance, 0f, 0.97f));
+        double phase = 0;
+        float brown = 0f;
+        float dt = 1f / rate;
+        float length = Math.Max(dt, layer.Length);
+        for (int i = 0; i < count; i++)
+        {
+            float t = i * dt;
+            float progress = t / length;
+            float freq = f0 * MathF.Pow(f1 / f0, progress);
+            if (layer.vibratoDepth > 0f) freq *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
+            phase += freq * dt;
+            phase -= Math.Floor(phase);
+            float p = (float)phase;
+            float s = layer.waveform switch
+            {
+                Waveform.Sine => MathF.Sin(2f * MathF.PI * p),
+                Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
+                Waveform.Square => p < 0.5f ? 1f : -1f,
+                Waveform.Saw => 2f * p - 1f,
+                Waveform.WhiteNoise => (float)random.NextDouble() * 2f - 1f,
+                Waveform.BrownNoise => brown = Math.Clamp(brown * 0.98f + ((float)random.NextDouble() * 2f - 1f) * 0.12f, -1f, 1f),
+                Waveform.Crackle => random.NextDouble() < layer.density * dt ? ((float)random.NextDouble() * 2f - 1f) : 0f,
+                _ => 0f,
+            };
+            if (layer.waveform == Waveform.BrownNoise) s *= 3f;
+            if (layer.drive > 0f) s = MathF.Tanh(s * (1f + 8f * layer.drive)) / MathF.Tanh(1f + 8f * layer.drive);
+            if (layer.filter != FilterKind.None) s = filter.Process(s, c0 * MathF.Pow(c1 / c0, progress), rate);
+            float env = Envelope(layer, t);
+            if (layer.tremoloDepth > 0f) env *= 1f - layer.tremoloDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * layer.tremoloRate * t));
+            mix[first + i] += s * env * layer.gain * gainScale;
+        }
+    }
+
+    private static float Envelope(SynthLayer layer, float t)
+    {
+        if (layer.attack > 0f && t < layer.attack) return t / layer.attack;
+        t -= layer.attack;
+        if (t < layer.hold) return 1f;
+        t -= layer.hold;
+        if (layer.decay <= 0f || t >= layer.decay) return 0f;
+        float x = 1f - t / layer.decay;
+        return MathF.Pow(x, Math.Max(0.1f, layer.decayCurve));
+    }
+
+    private static void Echo(float[] mix, int rate, float delay, float feedback, float wet)
+    {
+        int d = Math.Max(1, (int)(delay * rate));
+        feedback = Math.Clamp(feedback, 0f, 0.9f);
+        var line = new float[d];
+        int at = 0;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float delayed = line[at];
+            line[at] = mix[i] + delayed * feedback;
+            mix[i] += delayed * wet;
+            at = (at + 1) % d;
+        }
+    }
+
+    private static void Normalise(float[] mix, float peak)
+    {
+        float max = 0f;
+        foreach (float s in mix) max = Math.Max(max, MathF.Abs(s));
+        if (max < 1e-6f) return;
+        float k = peak / max;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= k;
+    }
+
+    /// <summary>A few milliseconds of fade at both ends, so that no clip starts or stops with a click.</summary>
+    private static void FadeEdges(float[] mix, int rate)
+    {
+        int n = Math.Min(mix.Length / 2, rate / 500);
+        for (int i = 0; i < n; i++)
+        {
+            float k = (float)i / n;
+            mix[i] *= k;
+            mix[mix.Length - 1 - i] *= k;
+        }
+    }
+}
