@@ -7,8 +7,8 @@ internal static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static void Run(World world, int frames)
+    public static void Run(World world, int frames, StopSignal? stop = null)
     {
-        for (int i = 0; i < frames; i++) world.Step(FrameTime);
+        for (int i = 0; i < frames && stop?.IsRequested != true; i++) world.Step(FrameTime);
     }
 }

@@ -51,8 +51,9 @@ internal sealed class Launcher
         try
         {
             string dataPath = DataDirectory.Prepare(options.DataDir, _environment);
-            if (options.Headless) RunHeadless(options, dataPath);
-            else RunWindowed(options, dataPath);
+            using var stop = new StopSignal();
+            if (options.Headless) RunHeadless(options, dataPath, stop);
+            else RunWindowed(options, dataPath, stop);
             return Success;
         }
         catch (StartupException e)
@@ -67,19 +68,19 @@ internal sealed class Launcher
         }
     }
 
-    private void RunHeadless(LaunchOptions options, string dataPath)
+    private void RunHeadless(LaunchOptions options, string dataPath, StopSignal stop)
     {
         using var session = new GameSession(options, dataPath, _output, _colours);
-        HeadlessRunner.Run(session.World, options.Frames ?? 0);
+        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop);
         session.Quit();
     }
 
-    private void RunWindowed(LaunchOptions options, string dataPath)
+    private void RunWindowed(LaunchOptions options, string dataPath, StopSignal stop)
     {
         // The window comes first: what the start scene loads may need the graphics device.
         using WindowHost window = WindowHost.Open(options);
         using var session = new GameSession(options, dataPath, _output, _colours);
-        window.Run(session.World, options.Frames);
+        window.Run(session.World, options.Frames, stop);
         session.Quit();
     }
 }

@@ -34,14 +34,14 @@ internal sealed class WindowHost : IDisposable
         return new WindowHost();
     }
 
-    /// <summary>Runs frames until the window closes, or for <paramref name="frames"/> frames when given.</summary>
-    public void Run(World world, int? frames)
+    /// <summary>Runs frames until the window closes or a stop is requested, or for <paramref name="frames"/> frames when given.</summary>
+    public void Run(World world, int? frames, StopSignal stop)
     {
         world.DrawStage = new WindowDrawStage();
         var pause = new PauseTracker(world);
         for (int frame = 0; frames is null || frame < frames; frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || stop.IsRequested) break;
             PaceTo(world.Time.targetFrameRate);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             pause.Observe(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());

@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
 namespace Tarnwick.Desktop.Tests;
@@ -18,13 +20,15 @@ public class ProgramProcessTests
             ["--headless", "--frames", "120", "--data-dir", temp.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = null },
             Timeout);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Output}{result.Errors}");
+        Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Empty(result.ErrorLines());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Without_a_display_the_window_fails_with_one_line_and_exit_1()
     {
+        Skip.IfNot(OperatingSystem.IsLinux(), "windows need an X display only on Linux");
+
         using var temp = new TempDirectory();
         var result = await VeskProcess.RunAsync(
             ["--frames", "1", "--data-dir", temp.Path],
@@ -32,6 +36,23 @@ public class ProgramProcessTests
             Timeout);
         Assert.Equal(1, result.ExitCode);
         Assert.Equal("error: cannot open a window: no display to open a window on (DISPLAY is not set); --headless runs without one", result.Errors.Trim());
+    }
+
+    [SkippableFact]
+    public async Task Ctrl_C_ends_the_run_cleanly_with_exit_0()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends a POSIX signal");
+
+        using var temp = new TempDirectory();
+        using var process = new VeskProcess(
+            ["--headless", "--frames", int.MaxValue.ToString(CultureInfo.InvariantCulture), "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+        await process.FirstLine(Timeout);
+        Assert.Equal(0, SendSignal(process.Id, SigInt));
+
+        var result = await process.WaitAsync(Timeout);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
     }
 
     [SkippableFact]
@@ -45,8 +66,13 @@ public class ProgramProcessTests
             ["--frames", "180", "--windowed", "640x360", "--data-dir", temp.Path],
             new Dictionary<string, string?>(),
             Timeout);
-        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Output}{result.Errors}");
+        Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Empty(result.ErrorLines());
         Assert.Empty(result.Errors.Trim());
     }
+
+    private const int SigInt = 2;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 }

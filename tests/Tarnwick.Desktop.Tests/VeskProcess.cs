@@ -2,13 +2,19 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Text;
 using System.Threading.Tasks;
 
 namespace Tarnwick.Desktop.Tests;
 
-/// <summary>Starts the built program, as a player would, and collects what it printed.</summary>
-public static class VeskProcess
+/// <summary>The built program started as a player would start it, with what it prints collected.</summary>
+public sealed class VeskProcess : IDisposable
 {
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
+    private readonly TaskCompletionSource _firstLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
         /// <summary>Lines that report an error: ours ("error: ...") and the native library's ("ERROR: ...").</summary>
@@ -19,10 +25,12 @@ public static class VeskProcess
                 if (line.TrimStart().StartsWith("error", StringComparison.OrdinalIgnoreCase)) found.Add(line);
             return found;
         }
+
+        public override string ToString() => $"exit {ExitCode}\n{Output}{Errors}";
     }
 
     /// <param name="environment">Variables to set, or to remove where the value is null.</param>
-    public static async Task<Result> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    public VeskProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -39,19 +47,52 @@ public static class VeskProcess
             else start.Environment[name] = value;
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-        process.StandardInput.Close();
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => Collect(_output, e.Data, firstLine: true);
+        _process.ErrorDataReceived += (_, e) => Collect(_errors, e.Data, firstLine: false);
+        _process.Start();
+        _process.StandardInput.Close();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Runs the program to its end.</summary>
+    public static async Task<Result> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        using var process = new VeskProcess(args, environment);
+        return await process.WaitAsync(timeout);
+    }
+
+    /// <summary>Completes once the program printed its first line on standard output.</summary>
+    public Task FirstLine(TimeSpan timeout) => _firstLine.Task.WaitAsync(timeout);
+
+    public async Task<Result> WaitAsync(TimeSpan timeout)
+    {
         try
         {
-            await process.WaitForExitAsync().WaitAsync(timeout);
+            await _process.WaitForExitAsync().WaitAsync(timeout);
         }
         catch (TimeoutException)
         {
-            process.Kill(entireProcessTree: true);
+            _process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds} s");
         }
-        return new Result(process.ExitCode, await output, await errors);
+        _process.WaitForExit(); // drains the redirected streams
+        lock (_output) return new Result(_process.ExitCode, _output.ToString(), _errors.ToString());
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private void Collect(StringBuilder into, string? line, bool firstLine)
+    {
+        if (line is null) return;
+        lock (_output) into.Append(line).Append('\n');
+        if (firstLine) _firstLine.TrySetResult();
     }
 }
