@@ -9,12 +9,9 @@ internal sealed class GameSession : IDisposable
 {
     public World World { get; }
 
-    /// <summary>The user's private data directory, created before the session starts.</summary>
-    public string DataPath { get; }
-
+    /// <param name="dataPath">The user's private data directory, already created.</param>
     public GameSession(LaunchOptions options, string dataPath, TextWriter console, bool consoleColours)
     {
-        DataPath = dataPath;
         World = new World();
         World.Log.Console = console;
         World.Log.ConsoleColours = consoleColours;

@@ -10,8 +10,6 @@ internal sealed class PauseTracker
 
     public PauseTracker(World world) => _world = world;
 
-    public bool IsPaused => _paused;
-
     /// <param name="inBackground">The window lost focus or is minimised.</param>
     public void Observe(bool inBackground)
     {

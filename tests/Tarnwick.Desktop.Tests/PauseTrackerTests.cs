@@ -19,6 +19,5 @@ public class PauseTrackerTests
             tracker.Observe(inBackground);
 
         Assert.Equal(ChangesOnly, probe.events);
-        Assert.True(tracker.IsPaused);
     }
 }
