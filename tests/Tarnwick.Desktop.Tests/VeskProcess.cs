@@ -15,20 +15,6 @@ public sealed class VeskProcess : IDisposable
     private readonly StringBuilder _errors = new();
     private readonly TaskCompletionSource _firstLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public sealed record Result(int ExitCode, string Output, string Errors)
-    {
-        /// <summary>Lines that report an error: ours ("error: ...") and the native library's ("ERROR: ...").</summary>
-        public List<string> ErrorLines()
-        {
-            var found = new List<string>();
-            foreach (string line in (Output + "\n" + Errors).Split('\n'))
-                if (line.TrimStart().StartsWith("error", StringComparison.OrdinalIgnoreCase)) found.Add(line);
-            return found;
-        }
-
-        public override string ToString() => $"exit {ExitCode}\n{Output}{Errors}";
-    }
-
     /// <param name="environment">Variables to set, or to remove where the value is null.</param>
     public VeskProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
@@ -59,7 +45,7 @@ public sealed class VeskProcess : IDisposable
     public int Id => _process.Id;
 
     /// <summary>Runs the program to its end.</summary>
-    public static async Task<Result> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    public static async Task<VeskResult> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {
         using var process = new VeskProcess(args, environment);
         return await process.WaitAsync(timeout);
@@ -68,7 +54,7 @@ public sealed class VeskProcess : IDisposable
     /// <summary>Completes once the program printed its first line on standard output.</summary>
     public Task FirstLine(TimeSpan timeout) => _firstLine.Task.WaitAsync(timeout);
 
-    public async Task<Result> WaitAsync(TimeSpan timeout)
+    public async Task<VeskResult> WaitAsync(TimeSpan timeout)
     {
         try
         {
@@ -80,7 +66,7 @@ public sealed class VeskProcess : IDisposable
             throw new TimeoutException($"the program did not exit within {timeout.TotalSeconds} s");
         }
         _process.WaitForExit(); // drains the redirected streams
-        lock (_output) return new Result(_process.ExitCode, _output.ToString(), _errors.ToString());
+        lock (_output) return new VeskResult(_process.ExitCode, _output.ToString(), _errors.ToString());
     }
 
     public void Dispose()
