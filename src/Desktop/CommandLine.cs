@@ -1,0 +1,117 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Text;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>Parses the program's flags strictly: anything unknown, repeated or malformed is an error.</summary>
+internal static class CommandLine
+{
+    /// <summary>Window sides beyond this are typos, not displays.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static readonly (string flag, string value, string help)[] Flags =
+    {
+        ("--help", "", "list these flags and exit"),
+        ("--headless", "", "run without a window or any drawing (needs --frames)"),
+        ("--frames", "N", "run N frames, then exit (headless: 1/60 s each)"),
+        ("--windowed", "WxH", $"size of the window in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})"),
+        ("--fullscreen", "", "start in full screen (F11 switches back to the window)"),
+        ("--data-dir", "DIR", "keep settings and saves in DIR (default $XDG_DATA_HOME/Vesk, else ~/.local/share/Vesk)"),
+        ("--seed", "N", "seed the game's chance so that a run repeats"),
+    };
+
+    public static string HelpText
+    {
+        get
+        {
+            var sb = new StringBuilder("Usage: Vesk [flags]\n\nFlags:\n");
+            foreach ((string flag, string value, string help) in Flags)
+                sb.Append("  ").Append((flag + " " + value).PadRight(18)).Append(help).Append('\n');
+            return sb.ToString();
+        }
+    }
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        foreach (string arg in args)
+            if (arg == "--help") return new LaunchOptions { ShowHelp = true };
+
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (!flag.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"unexpected argument '{flag}'");
+            if (!IsKnown(flag)) throw new CommandLineException($"unknown flag '{flag}'");
+            if (!seen.Add(flag)) throw new CommandLineException($"{flag} is given more than once");
+            options = flag switch
+            {
+                "--headless" => options with { Headless = true },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
+                "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
+                "--data-dir" => options with { DataDir = ParseDirectory(flag, ValueOf(args, ref i)) },
+                _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
+            };
+        }
+
+        if (options.Headless)
+        {
+            if (options.Frames is null) throw new CommandLineException("--headless needs --frames N");
+            if (seen.Contains("--windowed")) throw new CommandLineException("--windowed cannot be combined with --headless");
+            if (options.Fullscreen) throw new CommandLineException("--fullscreen cannot be combined with --headless");
+        }
+        return options;
+    }
+
+    private static bool IsKnown(string flag)
+    {
+        foreach ((string known, _, _) in Flags)
+            if (known == flag) return true;
+        return false;
+    }
+
+    private static string ValueOf(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{flag} needs a value");
+        return args[++i];
+    }
+
+    private static int ParseCount(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineException($"{flag} needs a whole number of 0 or more, not '{text}'");
+        return n;
+    }
+
+    private static int ParseSeed(string flag, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new CommandLineException($"{flag} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
+        return n;
+    }
+
+    private static string ParseDirectory(string flag, string text)
+    {
+        if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs a directory, not an empty name");
+        return text;
+    }
+
+    private static LaunchOptions WithWindowSize(LaunchOptions options, string flag, string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 1 and <= MaxWindowSide && h is >= 1 and <= MaxWindowSide)
+        {
+            return options with { WindowWidth = w, WindowHeight = h };
+        }
+        throw new CommandLineException($"{flag} needs a size such as 1280x720 (each side 1 to {MaxWindowSide}), not '{text}'");
+    }
+}

@@ -1,0 +1,14 @@
+using Tarnwick.Engine;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>Runs the world without a window, at a fixed frame time, so that runs repeat exactly.</summary>
+internal static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static void Run(World world, int frames, StopSignal? stop = null)
+    {
+        for (int i = 0; i < frames && stop?.IsRequested != true; i++) world.Step(FrameTime);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Tarnwick.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool ShowHelp { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The directory given with --data-dir, as typed; null uses the platform's default.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,86 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>
+/// The program from its arguments to its exit code: 0 when it ran, 1 when it could not start or failed,
+/// 2 when the command line was wrong. Every failure is one line on the error stream.
+/// </summary>
+internal sealed class Launcher
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int UsageError = 2;
+
+    private readonly TextWriter _output;
+    private readonly TextWriter _errors;
+    private readonly bool _colours;
+    private readonly Func<string, string?> _environment;
+
+    /// <param name="colours">Whether <paramref name="output"/> is a terminal that shows ANSI colours.</param>
+    /// <param name="environment">Looks up an environment variable; null when unset.</param>
+    public Launcher(TextWriter output, TextWriter errors, bool colours, Func<string, string?> environment)
+    {
+        _output = output;
+        _errors = errors;
+        _colours = colours;
+        _environment = environment;
+    }
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            _errors.WriteLine($"error: {e.Message} (see --help)");
+            return UsageError;
+        }
+
+        if (options.ShowHelp)
+        {
+            _output.Write(CommandLine.HelpText);
+            return Success;
+        }
+
+        try
+        {
+            string dataPath = DataDirectory.Prepare(options.DataDir, _environment);
+            using var stop = new StopSignal();
+            if (options.Headless) RunHeadless(options, dataPath, stop);
+            else RunWindowed(options, dataPath, stop);
+            return Success;
+        }
+        catch (StartupException e)
+        {
+            _errors.WriteLine($"error: {e.Message}");
+            return Failure;
+        }
+        catch (Exception e)
+        {
+            _errors.WriteLine($"error: the game stopped on {e.GetType().Name}: {e.Message}");
+            return Failure;
+        }
+    }
+
+    private void RunHeadless(LaunchOptions options, string dataPath, StopSignal stop)
+    {
+        using var session = new GameSession(options, dataPath, _output, _colours);
+        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop);
+        session.Quit();
+    }
+
+    private void RunWindowed(LaunchOptions options, string dataPath, StopSignal stop)
+    {
+        // The window comes first: what the start scene loads may need the graphics device.
+        using WindowHost window = WindowHost.Open(options);
+        using var session = new GameSession(options, dataPath, _output, _colours);
+        window.Run(session.World, options.Frames, stop);
+        session.Quit();
+    }
+}

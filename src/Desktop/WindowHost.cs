@@ -1,0 +1,69 @@
+using System;
+using Raylib_cs;
+using Tarnwick.Engine;
+
+namespace Tarnwick.Desktop;
+
+/// <summary>The game's window: opens it, runs the world's frame loop on real time until it closes, closes it.</summary>
+internal sealed class WindowHost : IDisposable
+{
+    public const string Title = "Vesk";
+    public const int DefaultFrameRate = 60;
+
+    private int _pacedAt;
+    private bool _closed;
+
+    private WindowHost()
+    {
+    }
+
+    /// <summary>Opens the window, or throws a <see cref="StartupException"/> that says why it cannot.</summary>
+    public static WindowHost Open(LaunchOptions options)
+    {
+        string? why = DisplayProbe.WhyNoDisplay();
+        if (why is not null) throw new StartupException($"cannot open a window: {why}");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new StartupException("cannot open a window: the graphics driver refused it");
+
+        // Esc leaves the game, as the close button does.
+        Raylib.SetExitKey(KeyboardKey.Escape);
+        if (options.Fullscreen) ToggleFullscreen();
+        return new WindowHost();
+    }
+
+    /// <summary>Runs frames until the window closes or a stop is requested, or for <paramref name="frames"/> frames when given.</summary>
+    public void Run(World world, int? frames, StopSignal stop)
+    {
+        world.DrawStage = new WindowDrawStage();
+        var pause = new PauseTracker(world);
+        for (int frame = 0; frames is null || frame < frames; frame++)
+        {
+            if (Raylib.WindowShouldClose() || stop.IsRequested) break;
+            PaceTo(world.Time.targetFrameRate);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            pause.Observe(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+            world.Step(Raylib.GetFrameTime());
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+
+    private void PaceTo(int targetFrameRate)
+    {
+        int rate = targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate;
+        if (rate == _pacedAt) return;
+        _pacedAt = rate;
+        Raylib.SetTargetFPS(rate);
+    }
+
+    // Borderless full screen keeps the desktop's display mode, so switching is instant and safe.
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+}

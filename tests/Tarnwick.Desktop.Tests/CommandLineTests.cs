@@ -1,0 +1,67 @@
+using System;
+
+namespace Tarnwick.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, object> GoodLines => new()
+    {
+        { "", new LaunchOptions() },
+        { "--help", new LaunchOptions { ShowHelp = true } },
+        { "--frames 3 --help --bogus", new LaunchOptions { ShowHelp = true } },
+        { "--headless --frames 120", new LaunchOptions { Headless = true, Frames = 120 } },
+        { "--frames 0", new LaunchOptions { Frames = 0 } },
+        { "--windowed 800x600", new LaunchOptions { WindowWidth = 800, WindowHeight = 600 } },
+        { "--windowed 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
+        { "--data-dir saves/vesk --seed -7", new LaunchOptions { DataDir = "saves/vesk", Seed = -7 } },
+        { "--seed 2147483647 --headless --frames 1", new LaunchOptions { Seed = int.MaxValue, Headless = true, Frames = 1 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Parses_good_lines(string line, object expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(Split(line)));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--frames=10", "unknown flag '--frames=10'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames -1", "--frames needs a whole number of 0 or more, not '-1'")]
+    [InlineData("--frames ten", "not 'ten'")]
+    [InlineData("--frames 99999999999", "not '99999999999'")]
+    [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--seed 4294967296", "not '4294967296'")]
+    [InlineData("--windowed 800", "--windowed needs a size such as 1280x720")]
+    [InlineData("--windowed x600", "not 'x600'")]
+    [InlineData("--windowed 800x", "not '800x'")]
+    [InlineData("--windowed 0x600", "not '0x600'")]
+    [InlineData("--windowed 800x-600", "not '800x-600'")]
+    [InlineData("--windowed 20000x600", "not '20000x600'")]
+    [InlineData("--windowed 8x6x4", "not '8x6x4'")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir \t", "--data-dir needs a directory")]
+    [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--headless --frames 5 --fullscreen", "--fullscreen cannot be combined with --headless")]
+    [InlineData("--headless --frames 5 --windowed 800x600", "--windowed cannot be combined with --headless")]
+    public void Rejects_bad_lines_naming_the_culprit(string line, string message)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_on_one_line()
+    {
+        string[] lines = CommandLine.HelpText.Split('\n');
+        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N" })
+            Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
+    }
+
+    private static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
+}

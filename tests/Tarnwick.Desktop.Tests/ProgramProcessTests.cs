@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Threading.Tasks;
+
+namespace Tarnwick.Desktop.Tests;
+
+public class ProgramProcessTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    // Without a display any call into the window library would crash the process, so this also
+    // shows that a headless run makes none.
+    [Fact]
+    public async Task A_headless_run_of_120_frames_exits_0_without_a_display()
+    {
+        using var temp = new TempDirectory();
+        var result = await VeskProcess.RunAsync(
+            ["--headless", "--frames", "120", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null },
+            Timeout);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+    }
+
+    [SkippableFact]
+    public async Task Without_a_display_the_window_fails_with_one_line_and_exit_1()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "windows need an X display only on Linux");
+
+        using var temp = new TempDirectory();
+        var result = await VeskProcess.RunAsync(
+            ["--frames", "1", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null },
+            Timeout);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Equal("error: cannot open a window: no display to open a window on (DISPLAY is not set); --headless runs without one", result.Errors.Trim());
+    }
+
+    [SkippableFact]
+    public async Task Ctrl_C_ends_the_run_cleanly_with_exit_0()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends a POSIX signal");
+
+        using var temp = new TempDirectory();
+        using var process = new VeskProcess(
+            ["--headless", "--frames", int.MaxValue.ToString(CultureInfo.InvariantCulture), "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+        await process.FirstLine(Timeout);
+        Assert.Equal(0, SendSignal(process.Id, SigInt));
+
+        var result = await process.WaitAsync(Timeout);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+    }
+
+    [SkippableFact]
+    public async Task The_window_runs_for_a_few_seconds_and_exits_0_without_an_error()
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
+
+        using var temp = new TempDirectory();
+        var result = await VeskProcess.RunAsync(
+            ["--frames", "180", "--windowed", "640x360", "--data-dir", temp.Path],
+            new Dictionary<string, string?>(),
+            Timeout);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+        Assert.Empty(result.Errors.Trim());
+    }
+
+    private const int SigInt = 2;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+}
