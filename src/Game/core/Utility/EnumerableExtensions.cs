@@ -16,6 +16,16 @@ public static class EnumerableExtensions
         return Shuffled(enumerable);
     }
 
+    /// <summary>
+    /// The same shuffle for lists and arrays. System.Linq has a Shuffle of its own that draws from a shared
+    /// source, which would break seeded runs; this overload is the closer match, so lists never reach it.
+    /// </summary>
+    public static IEnumerable<T> Shuffle<T>(this IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        return Shuffled(list);
+    }
+
     private static IEnumerable<T> Shuffled<T>(IEnumerable<T> source)
     {
         var items = new List<T>(source);
