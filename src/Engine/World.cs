@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
@@ -34,6 +35,9 @@ public sealed class World : IDisposable
 
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
+
+    /// <summary>Virtual cameras and the brains that film through them.</summary>
+    public CameraSystem Cameras { get; } = new();
 
     /// <summary>The enabled animators.</summary>
     public AnimationSystem Animation { get; } = new();
@@ -82,6 +86,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         CameraRegistry = new CameraRegistry(this);
         Haptics = new HapticsService(this);
+        CameraStage = Cameras;
         _previous = _current;
         _current = this;
     }
