@@ -37,8 +37,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
         if (!ReferenceEquals(Instance, this))
         {
             Log.Warning(DuplicateWarning);
+            // Until the end of the frame removes it, a duplicate must not start, update or be kept across loads.
+            enabled = false;
             Destroy(sceneObject);
-            // A duplicate on its way out must not keep its root, and everything under it, across loads.
             return;
         }
         if (dontDestroyOnLoad) World.Current.Scene.DontDestroyOnLoad(sceneObject);
