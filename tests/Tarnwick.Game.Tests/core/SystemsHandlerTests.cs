@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Tarnwick.Engine;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
