@@ -71,7 +71,7 @@ public sealed class PersistentCall
                 {
                     if (m.Name != methodName || m.ReturnType != typeof(void)) continue;
                     ParameterInfo[] p = m.GetParameters();
-                    if (p.Length != 1 || p[0].ParameterType.IsValueType) continue;
+                    if (p.Length != 1 || !TakesObjects(p[0].ParameterType)) continue;
                     Type parameter = p[0].ParameterType;
                     Delegate typed = m.CreateDelegate(typeof(Action<>).MakeGenericType(parameter), on);
                     return (Action)ObjectCallBinder.MakeGenericMethod(parameter).Invoke(null, [this, typed])!;
@@ -81,6 +81,10 @@ public sealed class PersistentCall
                 return null;
         }
     }
+
+    /// <summary>Whether an engine object can be passed: a kind of engine object, one of its bases, or an interface.</summary>
+    private static bool TakesObjects(Type parameter) =>
+        typeof(EngineObject).IsAssignableFrom(parameter) || parameter.IsAssignableFrom(typeof(EngineObject)) || parameter.IsInterface;
 
     private static Action BindObjectCall<TParam>(PersistentCall call, Action<TParam?> method) where TParam : class =>
         () => method(call.objectArgument as TParam);

@@ -112,6 +112,7 @@ public sealed class InvocableListTests
         list.persistentCalls.Add(Call(target, "NoSuchMethod"));
         list.persistentCalls.Add(Call(target, nameof(CallRecorder.Say)));              // wrong parameter for the list
         list.persistentCalls.Add(Call(target, "Hidden", PersistentCallMode.Void));      // not public
+        list.persistentCalls.Add(Call(target, nameof(CallRecorder.Say), PersistentCallMode.Object)); // takes no object
         list.persistentCalls.Add(Call(target, nameof(CallRecorder.OnFloat)));
         int heard = 0;
         list.AddListener(_ => heard++);
@@ -121,7 +122,7 @@ public sealed class InvocableListTests
 
         Assert.Equal(["OnFloat:3", "OnFloat:4"], target.calls);
         Assert.Equal(2, heard);
-        Assert.Equal(3, log.Count);
+        Assert.Equal(4, log.Count);
         Assert.All(log, line => Assert.Equal(LogLevel.Warning, line.Level));
         Assert.Contains("'NoSuchMethod'", log[0].Text);
     }

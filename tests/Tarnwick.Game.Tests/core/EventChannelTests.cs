@@ -73,11 +73,17 @@ public sealed class EventChannelTests
         channel.eventHappen.persistentCalls.Add(new PersistentCall { target = attached, methodName = nameof(Listener.OnValue) });
         channel.eventHappen.persistentCalls.Add(new PersistentCall { target = attached, methodName = nameof(Listener.OnHeard), mode = PersistentCallMode.Void });
         channel.Subscribe(subscribed.OnValue);
+        // A designer call may raise another channel, as buttons do.
+        var forwarded = ConfigAsset.Create<IntEvent>("Money shown");
+        channel.eventHappen.persistentCalls.Add(new PersistentCall { target = forwarded, methodName = nameof(IntEvent.Invoke) });
+        var shown = new List<int>();
+        forwarded.Subscribe(shown.Add);
 
         channel.Invoke(25);
 
         Assert.Equal(["attached:25", "attached"], attached.heard);
         Assert.Equal(["subscribed:25"], subscribed.heard);
+        Assert.Equal([25], shown);
     }
 
     [Fact]
