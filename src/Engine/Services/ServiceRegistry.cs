@@ -1,0 +1,39 @@
+using System;
+using System.Collections.Generic;
+using System.Runtime.CompilerServices;
+
+namespace Tarnwick.Engine.Services;
+
+/// <summary>
+/// Objects of one world found by their kind, one per kind: what would otherwise be a static "the one
+/// instance of T" lives here, so that worlds on other threads keep their own.
+/// </summary>
+public sealed class ServiceRegistry
+{
+    // Keyed weakly by world: an entry goes away with its world, nothing is shared between worlds.
+    private static readonly ConditionalWeakTable<World, ServiceRegistry> ByWorld = new();
+
+    private readonly Dictionary<Type, object> _services = new();
+
+    private ServiceRegistry()
+    {
+    }
+
+    /// <summary>The registry of <paramref name="world"/>, made on first use.</summary>
+    public static ServiceRegistry Of(World world) => ByWorld.GetValue(world, static _ => new ServiceRegistry());
+
+    /// <summary>The registry of the world that is current on this thread.</summary>
+    public static ServiceRegistry Current => Of(World.Current);
+
+    /// <summary>The object registered for kind <typeparamref name="T"/>, or null.</summary>
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out object? service) ? (T)service : null;
+
+    /// <summary>Registers <paramref name="service"/> for kind <typeparamref name="T"/>, replacing any other; null clears it.</summary>
+    public void Set<T>(T? service) where T : class
+    {
+        if (service is null) _services.Remove(typeof(T));
+        else _services[typeof(T)] = service;
+    }
+
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
+}
