@@ -36,6 +36,9 @@ public sealed class World : IDisposable
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
 
+    /// <summary>The one object of a kind that the game registers for this world (its singletons).</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>Virtual cameras and the brains that film through them.</summary>
     public CameraSystem Cameras { get; } = new();
 

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Runtime.CompilerServices;
 
 namespace Tarnwick.Engine.Services;
 
@@ -10,17 +9,14 @@ namespace Tarnwick.Engine.Services;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    // Keyed weakly by world: an entry goes away with its world, nothing is shared between worlds.
-    private static readonly ConditionalWeakTable<World, ServiceRegistry> ByWorld = new();
-
     private readonly Dictionary<Type, object> _services = new();
 
-    private ServiceRegistry()
+    internal ServiceRegistry()
     {
     }
 
-    /// <summary>The registry of <paramref name="world"/>, made on first use.</summary>
-    public static ServiceRegistry Of(World world) => ByWorld.GetValue(world, static _ => new ServiceRegistry());
+    /// <summary>The registry of <paramref name="world"/>.</summary>
+    public static ServiceRegistry Of(World world) => world.Services;
 
     /// <summary>The registry of the world that is current on this thread.</summary>
     public static ServiceRegistry Current => Of(World.Current);
