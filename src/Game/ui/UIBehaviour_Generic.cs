@@ -1,8 +1,6 @@
 using System;
-using System.Diagnostics.CodeAnalysis;
 
 /// <summary>The message popup. For now only the description of its buttons, which popup requests carry.</summary>
-[SuppressMessage("Design", "CA1050", Justification = "The interface framework's behaviours sit outside any namespace.")]
 public class UIBehaviour_Generic
 {
     /// <summary>A popup button: its label and what a click on it runs.</summary>
