@@ -286,6 +286,12 @@ internal sealed class TemplateBuilder
             {
                 string keyPath = JsonPath.Key(at, p.Name);
                 if (TryApplyProperty(pass.Reader, p.Name, p.Value, target, keyPath)) continue;
+                if (p.Name.Length > 0 && char.IsLower(p.Name[0]))
+                {
+                    // Kinds are class names; a lower-case key is a mistyped node key.
+                    pass.Reader.Error(keyPath, $"unknown key '{p.Name}'");
+                    continue;
+                }
                 if (!_library.Kinds.TryFind(p.Name, typeof(Component), out Type kind, out string error))
                 {
                     pass.Reader.Error(keyPath, error);

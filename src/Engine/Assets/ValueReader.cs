@@ -69,12 +69,22 @@ internal sealed class ValueReader
             FieldInfo? field = Array.Find(fields, f => f.Name == p.Name);
             if (field is null)
             {
-                if (_strict) Error(at, $"unknown field '{p.Name}' on {type.Name}");
+                if (_strict) Error(at, IsHiddenField(type, p.Name)
+                    ? $"field '{p.Name}' of {type.Name} is not serialized, so content cannot set it"
+                    : $"unknown field '{p.Name}' on {type.Name}");
                 continue;
             }
             if (TryRead(p.Value, field.FieldType, field.GetValue(target), at, out object? value))
                 values.Add(new KeyValuePair<FieldInfo, object?>(field, value));
         }
+    }
+
+    /// <summary>Whether the type declares the field but keeps it out of its serialized state.</summary>
+    private static bool IsHiddenField(Type type, string name)
+    {
+        for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
+            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null) return true;
+        return false;
     }
 
     /// <summary>

@@ -33,6 +33,11 @@ public class ContentReportTests
             "assets/a.json: $.vall: unknown field 'vall' on IntValueAsset"
         },
         {
+            "field that is not serialized",
+            Files("templates/t.json", """{ "components": [ { "kind": "Linker", "onHit": "x" } ] }"""),
+            "templates/t.json: $.components[0].onHit: field 'onHit' of Linker is not serialized, so content cannot set it"
+        },
+        {
             "wrong type",
             Files("assets/a.json", """{ "kind": "IntValueAsset", "val": "three" }"""),
             "assets/a.json: $.val: expected an integer, got \"three\""
@@ -149,6 +154,13 @@ public class ContentReportTests
                 "templates/body.json", Body,
                 "templates/t.json", """{ "children": [ { "template": "templates/body", "overrides": { "Body": { "Target": { "weight": 2 } } } } ] }"""),
             "templates/t.json: $.children[0].overrides.Body.Target: no Target on 'Body'"
+        },
+        {
+            "mistyped node key in an override",
+            Files(
+                "templates/body.json", Body,
+                "templates/t.json", """{ "children": [ { "template": "templates/body", "overrides": { "Body": { "actve": false } } } ] }"""),
+            "templates/t.json: $.children[0].overrides.Body.actve: unknown key 'actve'"
         },
         {
             "unknown key in a node",

@@ -14,4 +14,5 @@ public sealed class Linker : Behaviour
     public ConfigAsset? asset;
     public SceneObject? template;
     public List<Call> calls = new();
+    public System.Action? onHit;
 }
