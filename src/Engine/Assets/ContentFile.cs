@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Text.Json;
 
 namespace Tarnwick.Engine.Assets;
@@ -11,8 +12,8 @@ internal sealed class ContentFile : IDisposable
     public ContentFile(string relativePath, JsonDocument document)
     {
         RelativePath = relativePath;
-        ContentPath = relativePath[..^System.IO.Path.GetExtension(relativePath).Length];
-        Name = System.IO.Path.GetFileNameWithoutExtension(relativePath);
+        ContentPath = relativePath[..^Path.GetExtension(relativePath).Length];
+        Name = Path.GetFileNameWithoutExtension(relativePath);
         Folder = relativePath[..relativePath.IndexOf('/', StringComparison.Ordinal)];
         _document = document;
     }

@@ -42,10 +42,11 @@ public sealed class ContentReport
         foreach ((ContentError error, _) in indexed) _errors.Add(error);
     }
 
-    internal string Describe(int from, string separator)
+    /// <summary>The errors without their file, for text that is not a file of its own.</summary>
+    internal string Describe(string separator)
     {
-        var parts = new List<string>();
-        for (int i = from; i < _errors.Count; i++) parts.Add($"{_errors[i].Location}: {_errors[i].Message}");
+        var parts = new string[_errors.Count];
+        for (int i = 0; i < parts.Length; i++) parts[i] = $"{_errors[i].Location}: {_errors[i].Message}";
         return string.Join(separator, parts);
     }
 }

@@ -56,7 +56,7 @@ public static class JsonForm
             reader.ReadMembers(document.RootElement, target, JsonPath.Root, Array.Empty<string>(), values);
             if (!report.IsValid)
             {
-                error = report.Describe(0, "; ");
+                error = report.Describe("; ");
                 return false;
             }
             foreach ((FieldInfo field, object? value) in values) field.SetValue(target, value);

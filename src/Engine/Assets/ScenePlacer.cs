@@ -9,7 +9,7 @@ namespace Tarnwick.Engine.Assets;
 /// </summary>
 internal static class ScenePlacer
 {
-    public static List<SceneObject> Place(World world, SceneObject sceneRoot)
+    public static void Place(World world, SceneObject sceneRoot)
     {
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         SceneObject holder = ObjectCloner.CloneHierarchy(world, sceneRoot, map);
@@ -26,6 +26,5 @@ internal static class ScenePlacer
             root.placing = false;
             root.ApplyHierarchyActivation(false);
         }
-        return roots;
     }
 }

@@ -455,7 +455,16 @@ internal sealed class ValueReader
     {
         value = null;
         if (e.ValueKind != JsonValueKind.Object) return Expected(path, type, e);
-        object record = current is null ? CreateRecord(type) : ShallowCopy(current);
+        object record;
+        try
+        {
+            record = current is null ? CreateRecord(type) : ShallowCopy(current);
+        }
+        catch (TargetInvocationException ex)
+        {
+            Error(path, $"could not create {type.Name}: {ex.InnerException?.Message ?? ex.Message}");
+            return false;
+        }
         int errorsBefore = _report.Count;
         Fill(e, record, path, Array.Empty<string>());
         value = record;

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Assets.Kinds;
 
 namespace Tarnwick.Engine.Tests.Assets;
@@ -121,5 +122,24 @@ public class JsonFormTests
         Assert.Same(library.GetAsset("assets/b"), Assert.Single(copy.uses));
         Assert.False(JsonForm.Overwrite(text, copy, out error));
         Assert.Equal("$.uses[0]: cannot find 'assets/b' without the content; $.settings.asset: cannot find 'assets/b' without the content", error);
+    }
+
+    [Fact]
+    public void Templates_and_their_root_components_have_paths_that_resolve_back()
+    {
+        using var world = new World();
+        using var folder = new ContentFolder()
+            .With("templates/bullet.json", """{ "components": [ { "kind": "Linker" } ], "children": [ { "name": "Tip" } ] }""");
+        ContentLibrary library = folder.Load();
+        SceneObject bullet = library.GetTemplate("templates/bullet")!;
+        Linker linker = bullet.GetComponent<Linker>()!;
+
+        Assert.Equal("templates/bullet", library.PathOf(bullet));
+        Assert.Equal("templates/bullet:Linker", library.PathOf(linker));
+        Assert.Null(library.PathOf(bullet.transform.Find("Tip")!.sceneObject));
+        Assert.True(library.TryResolve("templates/bullet:Linker", typeof(Linker), out EngineObject? found, out string error), error);
+        Assert.Same(linker, found);
+        Assert.True(library.TryResolve("templates/bullet", typeof(Linker), out found, out error), error);
+        Assert.Same(linker, found);
     }
 }
