@@ -6,6 +6,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Assets;
@@ -127,6 +128,12 @@ internal sealed class ValueReader
         if (type == typeof(Vector2)) return TryReadVector(e, type, 2, current, path, out value);
         if (type == typeof(Vector3)) return TryReadVector(e, type, 3, current, path, out value);
         if (type == typeof(Vector4)) return TryReadVector4(e, current, path, out value);
+        if (type == typeof(Color))
+        {
+            bool read = TryReadVector4(e, current is Color c ? (Vector4)c : null, path, out value);
+            if (read) value = (Color)(Vector4)value!;
+            return read;
+        }
         if (type == typeof(Quaternion)) return TryReadRotation(e, current, path, out value);
         if (type == typeof(LayerMask)) return TryReadLayerMask(e, path, out value);
         if (typeof(EngineObject).IsAssignableFrom(type)) return TryReadReference(e, type, path, out value);
@@ -266,12 +273,12 @@ internal sealed class ValueReader
         value = null;
         if (e.ValueKind == JsonValueKind.String)
         {
-            if (!TryParseColour(e.GetString()!, out Vector4 colour))
+            if (!Color.TryParseHtml(e.GetString()!, out Color colour))
             {
                 Error(path, $"'{e.GetString()}' is not a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
                 return false;
             }
-            value = colour;
+            value = (Vector4)colour;
             return true;
         }
         Span<float> parts = stackalloc float[4];
@@ -349,21 +356,6 @@ internal sealed class ValueReader
             case Vector4 v: parts[0] = v.X; parts[1] = v.Y; parts[2] = v.Z; parts[3] = v.W; break;
             case Quaternion q: parts[0] = q.X; parts[1] = q.Y; parts[2] = q.Z; parts[3] = q.W; break;
         }
-    }
-
-    /// <summary>"#RRGGBB" or "#RRGGBBAA" as red, green, blue and alpha from 0 to 1.</summary>
-    private static bool TryParseColour(string text, out Vector4 colour)
-    {
-        colour = default;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        Span<float> channels = stackalloc float[] { 1f, 1f, 1f, 1f };
-        for (int i = 0; i < (text.Length - 1) / 2; i++)
-        {
-            if (!byte.TryParse(text.AsSpan(1 + 2 * i, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out byte b)) return false;
-            channels[i] = b / 255f;
-        }
-        colour = new Vector4(channels[0], channels[1], channels[2], channels[3]);
-        return true;
     }
 
     /// <summary>A mask number, or a list of layer numbers.</summary>
@@ -500,7 +492,7 @@ internal sealed class ValueReader
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal)) return "a number";
         if (type == typeof(Vector2)) return "[x, y]";
         if (type == typeof(Vector3)) return "[x, y, z]";
-        if (type == typeof(Vector4)) return "[x, y, z, w] or a colour \"#RRGGBB\"";
+        if (type == typeof(Vector4) || type == typeof(Color)) return "[x, y, z, w] or a colour \"#RRGGBB\"";
         if (type == typeof(Quaternion)) return "Euler angles [x, y, z] or a quaternion [x, y, z, w]";
         if (type == typeof(LayerMask)) return "a list of layers or a mask number";
         if (typeof(EngineObject).IsAssignableFrom(type)) return $"a path to {WithArticle(type.Name)}";

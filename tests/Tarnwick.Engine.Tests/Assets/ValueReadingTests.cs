@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Assets.Kinds;
 
@@ -20,7 +21,7 @@ public class ValueReadingTests
                   "flag": true, "text": "Zürich \"old\"", "letter": "q",
                   "mode": "Fast",
                   "v2": [1, 2], "v3": { "y": 5 },
-                  "colour": "#FF800040",
+                  "colour": "#FF800040", "tint": "#00FF00", "shade": [0.5, 0.5, 0.5, 1],
                   "rot": [0, 90, 0], "quad": [0, 0, 0, 2],
                   "mask": [0, 8, 31], "bits": 6,
                   "numbers": [3, 1, 2],
@@ -41,6 +42,8 @@ public class ValueReadingTests
         Assert.Equal(new Vector2(1, 2), a.v2);
         Assert.Equal(new Vector3(0, 5, 0), a.v3);
         Assert.Equal(new Vector4(1f, 128 / 255f, 0f, 64 / 255f), a.colour);
+        Assert.Equal(new Color(0f, 1f, 0f), a.tint);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), a.shade);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, a.rot);
         Assert.Equal(1f, forward.X, 5);
         Assert.Equal(Quaternion.Identity, a.quad);

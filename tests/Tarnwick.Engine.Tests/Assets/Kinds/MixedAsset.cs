@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Tests.Assets.Kinds;
@@ -19,6 +20,8 @@ public sealed class MixedAsset : ConfigAsset
     public Vector2 v2;
     public Vector3 v3;
     public Vector4 colour;
+    public Color tint = Color.white;
+    public Color shade;
     public Quaternion rot = Quaternion.Identity;
     public Quaternion quad = Quaternion.Identity;
     public LayerMask mask;
