@@ -36,6 +36,9 @@ public sealed class World : IDisposable
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
 
+    /// <summary>Where analytics reports are written; null drops them.</summary>
+    public AnalyticsLog? Analytics { get; set; }
+
     /// <summary>The one object of a kind that the game registers for this world (its singletons).</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -190,6 +193,7 @@ public sealed class World : IDisposable
             for (int i = _enabledAssets.Count - 1; i >= 0; i--) _enabledAssets[i].Disable();
             _enabledAssets.Clear();
         });
+        Analytics?.Dispose();
         _disposed = true;
         if (_current == this) _current = _previous;
     }
