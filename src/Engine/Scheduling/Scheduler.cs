@@ -96,6 +96,14 @@ public sealed class Scheduler : IRoutineOwner
                 if (e.alive && e.boundTo == obj) Kill(e);
     }
 
+    /// <summary>A destroy has just happened: what was bound to the objects it took ends now, without running.</summary>
+    internal void KillBoundToDestroyed()
+    {
+        foreach (SegmentState s in _segments)
+            foreach (RoutineEntry e in s.entries)
+                if (e.alive && e.boundTo is { IsDestroyed: true }) Kill(e);
+    }
+
     void IRoutineOwner.Pause(RoutineEntry e) => Pause(e);
     void IRoutineOwner.Resume(RoutineEntry e) => Resume(e);
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
@@ -147,12 +155,13 @@ public sealed class Scheduler : IRoutineOwner
         for (int i = 0; i < end; i++)
         {
             RoutineEntry e = entries[i];
-            if (!e.alive || e.paused || e.createdFrame == frame || e.resumeAt > s.clock) continue;
+            if (!e.alive || e.paused || e.createdFrame == frame) continue;
+            bool due = e.resumeAt <= s.clock;
             switch (e.kind)
             {
-                case RoutineEntry.Kind.Routine: Step(e); break;
-                case RoutineEntry.Kind.Delayed: RunDelayed(e); break;
-                default: RunPeriodic(e, s.clock); break;
+                case RoutineEntry.Kind.Routine: if (due) Step(e); break;
+                case RoutineEntry.Kind.Delayed: if (due) RunDelayed(e); break;
+                default: RunPeriodic(e, s.clock, due); break;
             }
         }
         if (s.dead > 0) Compact(s);
@@ -190,16 +199,21 @@ public sealed class Scheduler : IRoutineOwner
         Invoke(e.action!);
     }
 
-    private void RunPeriodic(RoutineEntry e, float clock)
+    /// <summary>Calls when due within the duration; ends as soon as the duration has passed, not at the next due time.</summary>
+    private void RunPeriodic(RoutineEntry e, float clock, bool due)
     {
-        if (e.boundTo is { IsDestroyed: true } || e.resumeAt > e.endAt)
+        if (e.boundTo is { IsDestroyed: true })
         {
             Kill(e);
             return;
         }
-        e.resumeAt = clock + e.period;
-        e.createdFrame = _world.Time.frameCount;
-        if (e.boundTo is null || e.boundTo.activeInHierarchy) Invoke(e.action!);
+        if (due && e.resumeAt <= e.endAt)
+        {
+            e.resumeAt = clock + e.period;
+            e.createdFrame = _world.Time.frameCount;
+            if (e.boundTo is null || e.boundTo.activeInHierarchy) Invoke(e.action!);
+        }
+        if (e.alive && clock >= e.endAt) Kill(e);
     }
 
     private void Invoke(Action action)
