@@ -47,6 +47,8 @@ public sealed class InstantiateTests
         public SceneObject? outside;
         public Loadout? asset;
         public Action? callback;
+        public HashSet<int> seen = new();
+        public object? payload;
 
         public string Secret { get => _secret; set => _secret = value; }
         public int Unmarked { get => _unmarked; set => _unmarked = value; }
@@ -86,6 +88,8 @@ public sealed class InstantiateTests
         c.outside = outside;
         c.asset = asset;
         c.callback = () => { };
+        c.seen.Add(1);
+        c.payload = new List<int>();
         c.enabled = false;
 
         SceneObject copy = EngineObject.Instantiate(template);
@@ -117,6 +121,10 @@ public sealed class InstantiateTests
         Assert.Same(outside, k.outside);
         Assert.Same(asset, k.asset);
         Assert.Null(k.callback);
+        // Kinds that are not serialized are left to the copy's own initialiser, never shared.
+        Assert.Empty(k.seen);
+        Assert.NotSame(c.seen, k.seen);
+        Assert.Null(k.payload);
 
         // The template is untouched by its copy.
         c.list.Add(99);
@@ -282,7 +290,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void A_copy_cannot_go_under_a_template_nor_come_from_a_destroyed_object()
+    public void A_copy_cannot_go_under_a_template_or_a_destroyed_parent_nor_come_from_a_destroyed_object()
     {
         using var world = new World();
         SceneObject template = SceneObject.CreateTemplate("T");
@@ -290,6 +298,10 @@ public sealed class InstantiateTests
         EngineObject.DestroyImmediate(gone);
         Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(template, template.transform));
         Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(gone));
+        var doomed = new SceneObject("doomed");
+        Transform doomedTransform = doomed.transform;
+        EngineObject.DestroyImmediate(doomed);
+        Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(template, doomedTransform));
     }
 
     [Fact]
