@@ -104,23 +104,8 @@ public sealed class Scheduler : IRoutineOwner
                 if (e.alive && e.boundTo is { IsDestroyed: true }) Kill(e);
     }
 
-    void IRoutineOwner.Pause(RoutineEntry e) => Pause(e);
-    void IRoutineOwner.Resume(RoutineEntry e) => Resume(e);
+    float IRoutineOwner.ClockOf(RoutineEntry e) => LocalTime(e.segment);
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
-
-    private void Pause(RoutineEntry e)
-    {
-        if (e.paused) return;
-        e.paused = true;
-        e.remaining = Math.Max(0f, e.resumeAt - LocalTime(e.segment));
-    }
-
-    private void Resume(RoutineEntry e)
-    {
-        if (!e.paused) return;
-        e.paused = false;
-        e.resumeAt = LocalTime(e.segment) + e.remaining;
-    }
 
     private void Kill(RoutineEntry e)
     {
@@ -174,22 +159,7 @@ public sealed class Scheduler : IRoutineOwner
             Kill(e);
             return;
         }
-        bool more;
-        try { more = e.body!.MoveNext(); }
-        catch (Exception ex)
-        {
-            _world.Log.Error($"{ex.GetType().Name} in a routine: {ex.Message}\n{ex.StackTrace}");
-            more = false;
-        }
-        if (!e.alive) return; // killed from inside its own step
-        if (!more)
-        {
-            Kill(e);
-            return;
-        }
-        float wait = e.body!.Current;
-        e.resumeAt = LocalTime(e.segment) + (wait > 0f ? wait : 0f);
-        e.createdFrame = _world.Time.frameCount;
+        if (!e.Advance(_world, LocalTime(e.segment))) Kill(e);
     }
 
     private void RunDelayed(RoutineEntry e)

@@ -239,6 +239,28 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void A_routine_that_pauses_itself_keeps_the_wait_it_then_yields()
+    {
+        using var world = new World();
+        var frames = new List<int>();
+        var self = new RoutineHandle[1];
+        self[0] = Routines.Run(PausesItself(self, frames));
+        Steps.Run(world, 4, Dt);
+        self[0].Resume(); // at frame 4: the half second it yielded starts now
+        Steps.Run(world, 12, Dt);
+        Assert.Equal(new[] { 0, 12 }, frames);
+    }
+
+    private static IEnumerator<float> PausesItself(RoutineHandle[] self, List<int> frames)
+    {
+        frames.Add(Time.frameCount);
+        yield return 0f;
+        self[0].Pause();
+        yield return 0.5f;
+        frames.Add(Time.frameCount);
+    }
+
+    [Fact]
     public void Kill_ends_a_routine_at_once_even_from_inside_its_own_step()
     {
         using var world = new World();
