@@ -140,20 +140,19 @@ public sealed class World : IDisposable
     {
         _physicsAccumulator += Time.frameDeltaTime;
         int steps = 0;
-        float step = Time.fixedDeltaTime;
-        while (_physicsAccumulator >= step)
+        // The length is read before each step: a step may change it (slow motion starting on a hit).
+        while (_physicsAccumulator >= Time.fixedDeltaTime)
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
                 _physicsAccumulator = 0f;
                 break;
             }
-            _physicsAccumulator -= step;
             steps++;
-            Time.inFixedTimeStep = true;
+            float step = Time.BeginFixedStep();
+            _physicsAccumulator -= step;
             try
             {
-                Time.AdvanceFixed();
                 Scene.RunFixedUpdates();
                 FixedTweenStage?.Run(step);
                 PhysicsStage?.Run(step);
@@ -161,7 +160,7 @@ public sealed class World : IDisposable
             }
             finally
             {
-                Time.inFixedTimeStep = false;
+                Time.EndFixedStep();
             }
         }
     }
