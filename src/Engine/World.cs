@@ -28,6 +28,7 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public Tweening.TweenEngine Tweens { get; }
 
     /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
     public Random Random { get; private set; } = new(Environment.TickCount);
@@ -59,6 +60,8 @@ public sealed class World : IDisposable
         Scene = new SceneGraph(this);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
+        Tweens = new Tweening.TweenEngine(this);
+        (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
         _previous = _current;
         _current = this;
     }
