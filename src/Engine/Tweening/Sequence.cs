@@ -4,7 +4,8 @@ namespace Tarnwick.Engine.Tweening;
 
 /// <summary>
 /// Builds a sequence: tweens played one after another or side by side, intervals and callbacks. Build it
-/// before its first update; set its loops, link and callbacks through <see cref="Tween"/>.
+/// before its first update; set its loops, link and callbacks through <see cref="Tween"/>. Its time runs
+/// linearly (an ease set on it is not used) and incremental loops play as restarts.
 /// </summary>
 public readonly struct Sequence
 {

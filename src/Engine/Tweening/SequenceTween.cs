@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Tweening;
 /// <summary>
 /// Tweens and callbacks placed on one timeline. Moving forward updates the children in the order they were
 /// added and runs the callbacks passed; moving back (a yoyo cycle, a restart) updates them in reverse order,
-/// so that the earliest child's start values win, and runs no callbacks. Loops apply to the whole timeline.
+/// so that the earliest child's start values win, and runs no callbacks. Loops apply to the whole timeline;
+/// incremental loops play as restarts. Sequences keep linear time: the ease of a sequence is not used.
 /// </summary>
 internal sealed class SequenceTween : TweenCore
 {

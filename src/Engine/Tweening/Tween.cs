@@ -7,7 +7,8 @@ namespace Tarnwick.Engine.Tweening;
 /// A handle on a tween or a sequence. Setters return the handle, so they chain. A handle outlives its tween
 /// harmlessly: once the tween has ended every call does nothing and <see cref="IsActive"/> is false, even
 /// after the pooled tween has been reused. The default handle is such a handle.
-/// A tween inside a sequence is played by the sequence: control the sequence instead.
+/// A tween inside a sequence is played by the sequence: control the sequence instead. Its place and length
+/// on the sequence's timeline are fixed when it joins, so its loops and delay no longer change then.
 /// </summary>
 public readonly struct Tween
 {
@@ -57,7 +58,7 @@ public readonly struct Tween
     /// <summary>Plays <paramref name="loops"/> cycles in all; -1 loops for ever.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (Core is { } c)
+        if (Core is { parent: null } c)
         {
             c.loops = loops;
             c.loopType = loopType;
@@ -68,7 +69,7 @@ public readonly struct Tween
     /// <summary>Waits this long before reading the start values; only before the tween has started.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (Core is { started: false } c) c.delay = seconds;
+        if (Core is { started: false, parent: null } c) c.delay = seconds;
         return this;
     }
 
@@ -78,7 +79,7 @@ public readonly struct Tween
     /// </summary>
     public Tween SetSpeedBased(bool speedBased = true)
     {
-        if (Core is { started: false } c) c.speedBased = speedBased;
+        if (Core is { started: false, parent: null } c) c.speedBased = speedBased;
         return this;
     }
 

@@ -236,7 +236,7 @@ internal abstract class TweenCore
         generation++;
         OnEnded();
         Invoke(onKill);
-        engine.NoteEnded();
+        engine.NoteLeftRunning();
     }
 
     /// <summary>Places the tween in a sequence at <paramref name="at"/> seconds of the sequence's time.</summary>
@@ -246,7 +246,7 @@ internal abstract class TweenCore
         nestedAt = at;
         nestedSpan = delay + Math.Max(0f, givenDuration) * NestedLoops;
         _nestedTime = -1f;
-        engine.NoteEnded();
+        engine.NoteLeftRunning();
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed class TweenEngine
     private readonly List<TweenCore> _running = new();
     private readonly TweenPool _pool = new();
     private int _passes;
-    private bool _ended;
+    private bool _leftRunning;
 
     internal TweenEngine(World world)
     {
@@ -84,13 +84,14 @@ public sealed class TweenEngine
     public Sequence Sequence() => new(Create<SequenceTween>(null, 0f));
 
     /// <summary>Ends every tween whose target is <paramref name="target"/>; returns how many.</summary>
-    public int Kill(object target, bool complete = false) => KillWhere(target, complete, everything: false);
+    public int Kill(object target, bool complete = false) => KillWhere(Required(target), complete, everything: false);
 
     public int KillAll(bool complete = false) => KillWhere(null, complete, everything: true);
 
     /// <summary>Whether a tween of <paramref name="target"/> is alive.</summary>
     public bool IsTweening(object target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         foreach (TweenCore t in _running)
             if (t.IsTopLevel && ReferenceEquals(t.target, target)) return true;
         return false;
@@ -210,7 +211,8 @@ public sealed class TweenEngine
         return killed;
     }
 
-    internal void NoteEnded() => _ended = true;
+    /// <summary>Something left the running list (ended, or joined a sequence): compact it after this pass.</summary>
+    internal void NoteLeftRunning() => _leftRunning = true;
 
     internal void Release(TweenCore t) => _pool.Return(t);
 
@@ -220,8 +222,8 @@ public sealed class TweenEngine
     private void EndPass()
     {
         _passes--;
-        if (_passes > 0 || !_ended) return;
-        _ended = false;
+        if (_passes > 0 || !_leftRunning) return;
+        _leftRunning = false;
         int write = 0;
         for (int read = 0; read < _running.Count; read++)
         {
