@@ -9,6 +9,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
 using Tarnwick.Engine.Timing;
+using Tarnwick.Engine.Tweening;
 
 namespace Tarnwick.Engine;
 
@@ -32,6 +33,7 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
 
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
@@ -93,6 +95,8 @@ public sealed class World : IDisposable
         CameraRegistry = new CameraRegistry(this);
         Haptics = new HapticsService(this);
         CameraStage = Cameras;
+        Tweens = new TweenEngine(this);
+        (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
         _previous = _current;
         _current = this;
     }
