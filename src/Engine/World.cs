@@ -28,6 +28,7 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public ServiceRegistry Registry { get; } = new();
 
     /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
     public Random Random { get; private set; } = new(Environment.TickCount);
