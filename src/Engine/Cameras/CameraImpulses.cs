@@ -34,6 +34,4 @@ public sealed class CameraImpulses
         for (int i = 0; i < _impulses.Count; i++) sum += _impulses[i].OffsetAt(time);
         return sum;
     }
-
-    public void Clear() => _impulses.Clear();
 }

@@ -17,8 +17,6 @@ public sealed class BoxFieldProbe : INavigationProbe
 
     public float floorHeight { get; set; }
 
-    public int boxCount => _boxes.Count;
-
     /// <summary>Adds a solid box between two corners, on a layer from 0 to 31.</summary>
     public void AddBox(Vector3 min, Vector3 max, int layer = 0)
     {
@@ -28,8 +26,6 @@ public sealed class BoxFieldProbe : INavigationProbe
 
     /// <summary>Adds a solid box by its centre and full size.</summary>
     public void AddBoxAt(Vector3 centre, Vector3 size, int layer = 0) => AddBox(centre - size * 0.5f, centre + size * 0.5f, layer);
-
-    public void Clear() => _boxes.Clear();
 
     public bool TryGetGround(float x, float z, float fromY, float maxDistance, int layerMask, out float groundY)
     {

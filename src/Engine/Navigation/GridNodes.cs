@@ -18,6 +18,7 @@ internal sealed class GridNodes
     private byte[] _links = [];
     private int[] _areas = [];
     private int[] _queue = [];
+    private readonly int[] _neighbourDelta = new int[8];
 
     public int width { get; private set; }
     public int depth { get; private set; }
@@ -30,8 +31,8 @@ internal sealed class GridNodes
     public int areaCount { get; private set; }
 
     // Directions 0 to 3 are the sides (+X, +Z, −X, −Z); 4 + k is the diagonal between side k and side k + 1.
-    public static ReadOnlySpan<int> OffsetX => [1, 0, -1, 0, 1, -1, -1, 1];
-    public static ReadOnlySpan<int> OffsetZ => [0, 1, 0, -1, 1, 1, -1, -1];
+    public static ReadOnlySpan<sbyte> OffsetX => [1, 0, -1, 0, 1, -1, -1, 1];
+    public static ReadOnlySpan<sbyte> OffsetZ => [0, 1, 0, -1, 1, 1, -1, -1];
 
     /// <summary>Lays out an empty grid; arrays are kept when the node count stays the same.</summary>
     public void Reset(int width, int depth, float nodeSize, float originX, float originZ, float maxClimb)
@@ -57,6 +58,7 @@ internal sealed class GridNodes
         this.originX = originX;
         this.originZ = originZ;
         this.maxClimb = maxClimb;
+        for (int dir = 0; dir < 8; dir++) _neighbourDelta[dir] = OffsetZ[dir] * width + OffsetX[dir];
         walkableCount = 0;
         areaCount = 0;
     }
@@ -83,7 +85,14 @@ internal sealed class GridNodes
     public bool IsWalkable(int index) => (_flags[index] & WalkableFlag) != 0;
     public int AreaOf(int index) => _areas[index];
     public bool IsLinked(int index, int direction) => (_links[index] & (1 << direction)) != 0;
-    public int NeighbourOf(int index, int direction) => index + OffsetZ[direction] * width + OffsetX[direction];
+
+    /// <summary>One bit per direction in which the node links to its neighbour.</summary>
+    public int LinksOf(int index) => _links[index];
+
+    /// <summary>How far the index of the neighbour in each direction lies from a node's own.</summary>
+    public ReadOnlySpan<int> NeighbourDeltas => _neighbourDelta;
+
+    public int NeighbourOf(int index, int direction) => index + _neighbourDelta[direction];
 
     public bool TryCellOf(float x, float z, out int cx, out int cz)
     {
@@ -103,7 +112,7 @@ internal sealed class GridNodes
     /// <summary>Links neighbouring walkable nodes within climbing height and groups them into areas.</summary>
     public void Link()
     {
-        ReadOnlySpan<int> ox = OffsetX, oz = OffsetZ;
+        ReadOnlySpan<sbyte> ox = OffsetX, oz = OffsetZ;
         walkableCount = 0;
         for (int z = 0; z < depth; z++)
         for (int x = 0; x < width; x++)

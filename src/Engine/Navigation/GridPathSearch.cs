@@ -1,11 +1,12 @@
 using System;
+using System.Numerics;
 
 namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// A* over the links of a grid's nodes with the octile distance as estimate. Its arrays are sized once
 /// per grid and reused; a search id marks which entries belong to the current search, so nothing is
-/// cleared or allocated per search.
+/// cleared or allocated per search. A node is open while it is seen and not closed.
 /// </summary>
 internal sealed class GridPathSearch
 {
@@ -13,10 +14,16 @@ internal sealed class GridPathSearch
     // Slightly favours nodes nearer the goal among equal costs, which saves expanding long fronts of ties.
     private const float TieBreak = 1.001f;
 
-    private float[] _cost = [];
-    private int[] _parent = [];
-    private int[] _seen = [];
-    private int[] _closed = [];
+    // What one search knows of a node; valid only where seen (or closed) holds the current search id.
+    private struct NodeState
+    {
+        public float cost;
+        public int parent;
+        public int seen;
+        public int closed;
+    }
+
+    private NodeState[] _states = [];
     private int[] _route = [];
     private readonly NodeHeap _open = new();
     private int _searchId;
@@ -33,57 +40,60 @@ internal sealed class GridPathSearch
         float size = nodes.nodeSize;
         int goalX = goal % width, goalZ = goal / width;
 
-        _cost[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = id;
+        NodeState[] states = _states;
+        states[start] = new NodeState { cost = 0f, parent = -1, seen = id };
         _open.Clear();
-        _open.Push(start, Estimate(start, width, goalX, goalZ, size));
+        _open.Push(start, Octile(Math.Abs(start % width - goalX), Math.Abs(start / width - goalZ)) * size);
+        ReadOnlySpan<int> deltas = nodes.NeighbourDeltas;
+        ReadOnlySpan<sbyte> offsetX = GridNodes.OffsetX, offsetZ = GridNodes.OffsetZ;
+        float diagonalStep = size * Sqrt2;
         while (_open.TryPop(out int node))
         {
-            if (_closed[node] == id) continue;
-            _closed[node] = id;
+            states[node].closed = id;
             if (node == goal) return WriteRoute(goal);
-            float cost = _cost[node];
-            for (int dir = 0; dir < 8; dir++)
+            float cost = states[node].cost;
+            int nodeZ = node / width, nodeX = node - nodeZ * width;
+            int links = nodes.LinksOf(node);
+            while (links != 0)
             {
-                if (!nodes.IsLinked(node, dir)) continue;
-                int next = nodes.NeighbourOf(node, dir);
-                if (_closed[next] == id) continue;
-                float nextCost = cost + (dir < 4 ? size : size * Sqrt2);
-                if (_seen[next] == id && nextCost >= _cost[next]) continue;
-                _seen[next] = id;
-                _cost[next] = nextCost;
-                _parent[next] = node;
-                _open.Push(next, nextCost + Estimate(next, width, goalX, goalZ, size) * TieBreak);
+                int dir = BitOperations.TrailingZeroCount(links);
+                links &= links - 1;
+                int next = node + deltas[dir];
+                ref NodeState state = ref states[next];
+                if (state.closed == id) continue;
+                float nextCost = cost + (dir < 4 ? size : diagonalStep);
+                bool open = state.seen == id;
+                if (open && nextCost >= state.cost) continue;
+                state.seen = id;
+                state.cost = nextCost;
+                state.parent = node;
+                float key = nextCost + Octile(Math.Abs(nodeX + offsetX[dir] - goalX), Math.Abs(nodeZ + offsetZ[dir] - goalZ)) * size * TieBreak;
+                if (open) _open.DecreaseKey(next, key);
+                else _open.Push(next, key);
             }
         }
         return 0;
     }
 
-    private static float Estimate(int node, int width, int goalX, int goalZ, float size)
+    /// <summary>The length of the shortest eight-way walk over dx by dz cells, in cells.</summary>
+    private static float Octile(int dx, int dz)
     {
-        int z = node / width;
-        int dx = Math.Abs(node - z * width - goalX), dz = Math.Abs(z - goalZ);
         int diagonal = Math.Min(dx, dz);
-        return (Math.Max(dx, dz) - diagonal + diagonal * Sqrt2) * size;
+        return Math.Max(dx, dz) - diagonal + diagonal * Sqrt2;
     }
 
     private void Prepare(int nodeCount)
     {
-        if (_cost.Length != nodeCount)
+        if (_states.Length != nodeCount)
         {
-            _cost = new float[nodeCount];
-            _parent = new int[nodeCount];
-            _seen = new int[nodeCount];
-            _closed = new int[nodeCount];
+            _states = new NodeState[nodeCount];
             _route = new int[nodeCount];
-            _open.EnsureCapacity(nodeCount * 2);
+            _open.Resize(nodeCount);
             _searchId = 0;
         }
         if (_searchId == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_states);
             _searchId = 0;
         }
         _searchId++;
@@ -92,9 +102,9 @@ internal sealed class GridPathSearch
     private int WriteRoute(int goal)
     {
         int length = 0;
-        for (int n = goal; n >= 0; n = _parent[n]) length++;
+        for (int n = goal; n >= 0; n = _states[n].parent) length++;
         int k = length;
-        for (int n = goal; n >= 0; n = _parent[n]) _route[--k] = n;
+        for (int n = goal; n >= 0; n = _states[n].parent) _route[--k] = n;
         return length;
     }
 }

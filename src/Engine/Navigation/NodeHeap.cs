@@ -1,44 +1,37 @@
-using System;
-
 namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// The open list of a path search: a binary min-heap of node indices by key over arrays that are kept
-/// between searches. A node pushed again with a better key leaves its old entry behind; the search skips
-/// entries of nodes it has already closed.
+/// between searches. It knows where each node sits, so a node found again at a lower cost moves up in
+/// place instead of being pushed twice.
 /// </summary>
 internal sealed class NodeHeap
 {
-    private int[] _nodes = new int[64];
-    private float[] _keys = new float[64];
+    private struct Entry
+    {
+        public float key;
+        public int node;
+    }
+
+    private Entry[] _entries = [];
+    private int[] _positionOf = [];
     private int _count;
 
-    public int count => _count;
-
-    public void EnsureCapacity(int capacity)
+    /// <summary>Makes room for every node of a grid of <paramref name="nodeCount"/> nodes.</summary>
+    public void Resize(int nodeCount)
     {
-        if (capacity <= _nodes.Length) return;
-        Array.Resize(ref _nodes, capacity);
-        Array.Resize(ref _keys, capacity);
+        if (_entries.Length == nodeCount) return;
+        _entries = new Entry[nodeCount];
+        _positionOf = new int[nodeCount];
+        _count = 0;
     }
 
     public void Clear() => _count = 0;
 
-    public void Push(int node, float key)
-    {
-        if (_count == _nodes.Length) EnsureCapacity(_nodes.Length * 2);
-        int i = _count++;
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (_keys[parent] <= key) break;
-            _nodes[i] = _nodes[parent];
-            _keys[i] = _keys[parent];
-            i = parent;
-        }
-        _nodes[i] = node;
-        _keys[i] = key;
-    }
+    public void Push(int node, float key) => SiftUp(_count++, node, key);
+
+    /// <summary>Lowers the key of a node that is in the heap.</summary>
+    public void DecreaseKey(int node, float key) => SiftUp(_positionOf[node], node, key);
 
     public bool TryPop(out int node)
     {
@@ -47,22 +40,37 @@ internal sealed class NodeHeap
             node = -1;
             return false;
         }
-        node = _nodes[0];
-        int lastNode = _nodes[--_count];
-        float lastKey = _keys[_count];
+        Entry[] entries = _entries;
+        node = entries[0].node;
+        Entry last = entries[--_count];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= _count) break;
-            if (child + 1 < _count && _keys[child + 1] < _keys[child]) child++;
-            if (_keys[child] >= lastKey) break;
-            _nodes[i] = _nodes[child];
-            _keys[i] = _keys[child];
+            if (child + 1 < _count && entries[child + 1].key < entries[child].key) child++;
+            if (entries[child].key >= last.key) break;
+            entries[i] = entries[child];
+            _positionOf[entries[i].node] = i;
             i = child;
         }
-        _nodes[i] = lastNode;
-        _keys[i] = lastKey;
+        entries[i] = last;
+        _positionOf[last.node] = i;
         return true;
+    }
+
+    private void SiftUp(int i, int node, float key)
+    {
+        Entry[] entries = _entries;
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            if (entries[parent].key <= key) break;
+            entries[i] = entries[parent];
+            _positionOf[entries[i].node] = i;
+            i = parent;
+        }
+        entries[i] = new Entry { key = key, node = node };
+        _positionOf[node] = i;
     }
 }

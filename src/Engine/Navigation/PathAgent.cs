@@ -18,6 +18,9 @@ public class PathAgent : Behaviour
     /// <summary>Near the end the speed falls with the distance left, but never below this share, so the end is reached.</summary>
     private const float MinSlowdownFactor = 0.1f;
 
+    /// <summary>Search times are compared this loosely, so that rounding of the clock does not put each search a frame late.</summary>
+    private const float SearchTimeTolerance = 1e-4f;
+
     /// <summary>How much two walkers that meet slide sideways past each other while they separate.</summary>
     private const float SideSlip = 0.3f;
 
@@ -109,7 +112,7 @@ public class PathAgent : Behaviour
     protected internal override void Update()
     {
         Clock clock = Clock;
-        if (clock.time >= _nextSearchTime) SearchPath();
+        if (clock.time + SearchTimeTolerance >= _nextSearchTime) SearchPath();
         float dt = clock.deltaTime;
         if (canMove && dt > 0f)
         {
