@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -8,8 +9,10 @@ using Tarnwick.Engine.Scene;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// A 60 × 60 unit level at 0.5 unit nodes (120 × 120 nodes) with 36 pillars and four long walls, probed
-/// analytically: the scan, one path search from corner to corner, and a frame of 20 walking agents.
+/// A 60 × 60 unit level at 0.5 unit nodes (120 × 120 nodes), probed analytically: the scan, one path search
+/// from corner to corner, and a frame of 20 walking agents. "Scattered" is a street of 36 pillars and 24
+/// parked cars; "Serpentine" adds four long walls that make the path wind through the whole level, so that
+/// the search has to open most nodes.
 /// </summary>
 [MemoryDiagnoser]
 public class NavigationBenchmarks
@@ -20,6 +23,9 @@ public class NavigationBenchmarks
     private GridGraph _graph = null!;
     private readonly List<Vector3> _path = new(256);
 
+    [Params("Scattered", "Serpentine")]
+    public string layout { get; set; } = "Scattered";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -28,10 +34,23 @@ public class NavigationBenchmarks
         for (int x = 0; x < 6; x++)
         for (int z = 0; z < 6; z++)
             probe.AddBoxAt(new Vector3(-25f + 10f * x, 1f, -25f + 10f * z), new Vector3(1.5f, 2f, 1.5f), 1);
-        probe.AddBox(new Vector3(-30f, 0f, -15.5f), new Vector3(20f, 2f, -14.5f), 1);
-        probe.AddBox(new Vector3(-20f, 0f, -0.5f), new Vector3(30f, 2f, 0.5f), 1);
-        probe.AddBox(new Vector3(-30f, 0f, 14.5f), new Vector3(20f, 2f, 15.5f), 1);
-        probe.AddBox(new Vector3(4.5f, 0f, 16f), new Vector3(5.5f, 2f, 30f), 1);
+        if (layout == "Serpentine")
+        {
+            probe.AddBox(new Vector3(-30f, 0f, -15.5f), new Vector3(20f, 2f, -14.5f), 1);
+            probe.AddBox(new Vector3(-20f, 0f, -0.5f), new Vector3(30f, 2f, 0.5f), 1);
+            probe.AddBox(new Vector3(-30f, 0f, 14.5f), new Vector3(20f, 2f, 15.5f), 1);
+            probe.AddBox(new Vector3(4.5f, 0f, 16f), new Vector3(5.5f, 2f, 30f), 1);
+        }
+        else
+        {
+            var random = new Random(7);
+            for (int i = 0; i < 24; i++)
+            {
+                var centre = new Vector3(random.Next(-26, 27), 0.75f, random.Next(-26, 27));
+                var size = i % 2 == 0 ? new Vector3(2f, 1.5f, 4.5f) : new Vector3(4.5f, 1.5f, 2f);
+                probe.AddBoxAt(centre, size, 1);
+            }
+        }
         _world.Registry.Get<NavigationService>().probe = probe;
 
         _graph = new SceneObject("Graph").AddComponent<GridGraph>();

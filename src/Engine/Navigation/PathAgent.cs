@@ -8,8 +8,9 @@ namespace Tarnwick.Engine.Navigation;
 
 /// <summary>
 /// A walker that follows a searched path toward its destination. It moves its transform itself (it is not
-/// pushed by physics), on scaled time: along the path at up to its maximum speed, slowing down near the end,
-/// turning toward where it goes, keeping to the graph's ground and stepping aside from other walkers.
+/// pushed by physics), on scaled time: along the path at up to its maximum speed, slowing down near the end
+/// and stopping within its end-reached distance, turning toward where it goes, keeping to the graph's ground
+/// and stepping aside from other walkers.
 /// Paths are searched again every <see cref="repathRate"/> seconds; with movement switched off it stands
 /// still and goes on searching. Without any graph in the world its path is the straight line.
 /// </summary>
@@ -20,6 +21,9 @@ public class PathAgent : Behaviour
 
     /// <summary>Search times are compared this loosely, so that rounding of the clock does not put each search a frame late.</summary>
     private const float SearchTimeTolerance = 1e-4f;
+
+    /// <summary>A destination this close to a walker is that walker (it may have moved on a little since it was copied).</summary>
+    private const float SameSpot = 0.1f;
 
     /// <summary>How much two walkers that meet slide sideways past each other while they separate.</summary>
     private const float SideSlip = 0.3f;
@@ -195,8 +199,14 @@ public class PathAgent : Behaviour
     /// <summary>Walks this frame's distance along the path, corner by corner; returns the flat motion.</summary>
     private Vector2 FollowPath(ref Vector3 position, float dt)
     {
-        float targetSpeed = maxSpeed;
         float remaining = remainingDistance;
+        if (remaining <= endReachedDistance)
+        {
+            // Arrived: a walker stops at its end-reached distance rather than walking into what it came to.
+            _speed = 0f;
+            return Vector2.Zero;
+        }
+        float targetSpeed = maxSpeed;
         if (slowdownDistance > 0f && remaining < slowdownDistance)
             targetSpeed *= MathF.Max(remaining / slowdownDistance, MinSlowdownFactor);
         _speed = acceleration > 0f ? MoveTowards(_speed, targetSpeed, acceleration * dt) : targetSpeed;
@@ -254,8 +264,9 @@ public class PathAgent : Behaviour
                 otherFirst = false;
                 continue;
             }
-            float reach = radius + other.radius;
             Vector3 there = other.transform.position;
+            if (IsSentTo(there) || other.IsSentTo(position)) continue;
+            float reach = radius + other.radius;
             float dx = position.X - there.X, dz = position.Z - there.Z;
             float d2 = dx * dx + dz * dz;
             if (d2 >= reach * reach) continue;
@@ -275,6 +286,16 @@ public class PathAgent : Behaviour
         var moved = new Vector3(position.X + pushX, position.Y, position.Z + pushZ);
         GridGraph? graph = Navigation.GraphAt(moved);
         return graph is null || graph.IsWalkable(moved) || !graph.IsWalkable(position) ? moved : position;
+    }
+
+    /// <summary>
+    /// Whether this agent's destination is the given walker's position (a chaser and the one it chases): such
+    /// a pair does not keep apart, or the chaser could never come within its end-reached distance.
+    /// </summary>
+    private bool IsSentTo(Vector3 walker)
+    {
+        float dx = _destination.X - walker.X, dz = _destination.Z - walker.Z;
+        return dx * dx + dz * dz < SameSpot * SameSpot;
     }
 
     private void Turn(Vector2 heading, float dt)

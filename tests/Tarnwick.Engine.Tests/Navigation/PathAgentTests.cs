@@ -165,6 +165,67 @@ public class PathAgentTests
     }
 
     [Fact]
+    public void AgentStopsWithinItsEndReachedDistance()
+    {
+        using var scene = new NavigationScene();
+        scene.graph.Scan();
+        CountingAgent agent = scene.AddAgent<CountingAgent>(new Vector3(-4f, 0f, 0f));
+        agent.endReachedDistance = 1.5f;
+        agent.destination = new Vector3(4f, 0f, 0f);
+
+        scene.Run(8f);
+
+        Assert.NotEmpty(agent.reachedAt);
+        Assert.InRange(FlatDistance(agent.transform.position, agent.destination), 1.3f, 1.5f);
+        Assert.Equal(Vector3.Zero, agent.velocity);
+    }
+
+    [Fact]
+    public void AgentSentToAnotherAgentReachesIt()
+    {
+        using var scene = new NavigationScene();
+        scene.graph.Scan();
+        // Like a hostage running to safety, chased by a zombie.
+        CountingAgent runner = scene.AddAgent<CountingAgent>(new Vector3(0f, 0f, 2f), maxSpeed: 0.5f);
+        runner.destination = new Vector3(0f, 0f, 5f);
+        CountingAgent chaser = scene.AddAgent<CountingAgent>(new Vector3(0f, 0f, -6f), maxSpeed: 2f);
+        chaser.sceneObject.AddComponent<DestinationSetter>().target = runner.transform;
+
+        bool caught = scene.RunUntil(
+            () => chaser.reachedEndOfPath && FlatDistance(chaser.transform.position, runner.transform.position) <= chaser.endReachedDistance + 0.05f,
+            maxSeconds: 15f);
+
+        Assert.True(caught, $"the chaser was kept {FlatDistance(chaser.transform.position, runner.transform.position)} away");
+        Assert.NotEmpty(chaser.reachedAt);
+    }
+
+    [Fact]
+    public void AgentsSentToTheSamePointDoNotPileUp()
+    {
+        using var scene = new NavigationScene();
+        scene.graph.Scan();
+        var agents = new CountingAgent[4];
+        for (int i = 0; i < agents.Length; i++)
+        {
+            float angle = i * MathF.PI / 2f;
+            agents[i] = scene.AddAgent<CountingAgent>(new Vector3(6f * MathF.Cos(angle), 0f, 6f * MathF.Sin(angle)));
+            agents[i].radius = 0.4f;
+            agents[i].destination = new Vector3(0.5f, 0f, 0.5f);
+        }
+
+        scene.Run(10f);
+
+        for (int i = 0; i < agents.Length; i++)
+        for (int j = i + 1; j < agents.Length; j++)
+        {
+            float apart = FlatDistance(agents[i].transform.position, agents[j].transform.position);
+            Assert.True(apart >= 0.7f, $"agents {i} and {j} stand {apart} apart");
+        }
+        // They crowd round the point instead of piling onto it.
+        Assert.All(agents, a => Assert.True(FlatDistance(a.transform.position, new Vector3(0.5f, 0f, 0.5f)) < 1f, $"{a.transform.position} did not come"));
+    }
+
+    [Fact]
     public void AgentAllocatesNothingPerFrameOnceWalking()
     {
         using var scene = new NavigationScene();
