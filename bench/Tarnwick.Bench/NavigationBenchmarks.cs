@@ -15,7 +15,7 @@ namespace Tarnwick.Bench;
 /// the search has to open most nodes.
 /// </summary>
 [MemoryDiagnoser]
-public class NavigationBenchmarks
+public class NavigationBenchmarks : IDisposable
 {
     private const float Frame = 1f / 60f;
 
@@ -77,7 +77,11 @@ public class NavigationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
+    public void Dispose()
+    {
+        _world?.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Benchmark]
     public void Scan() => _graph.Scan();

@@ -134,8 +134,13 @@ public class PathAgent : Behaviour
     public void SearchPath()
     {
         onSearchPath?.Invoke();
-        // Without a destination nothing is searched, and the next frame asks again.
-        if (!hasDestination) return;
+        if (!hasDestination)
+        {
+            // Sent nowhere: it stops, and the next frame asks again.
+            _hasPath = false;
+            _path.Clear();
+            return;
+        }
         _nextSearchTime = Clock.time + repathRate;
         Vector3 position = transform.position;
         GridGraph? graph = Navigation.GraphAt(position);
@@ -189,9 +194,15 @@ public class PathAgent : Behaviour
         if (_hasPath) heading = FollowPath(ref position, dt);
         position = Separate(position);
 
+        if (position.X == start.X && position.Z == start.Z)
+        {
+            // Standing: leave the transform to whoever else moves it.
+            _velocity = Vector3.Zero;
+            return;
+        }
         GridGraph? graph = Navigation.GraphAt(position);
         if (graph is not null && graph.TrySampleHeight(position.X, position.Z, out float ground)) position.Y = ground;
-        if (position != start) transform.position = position;
+        transform.position = position;
         _velocity = (position - start) / dt;
         Turn(heading, dt);
     }

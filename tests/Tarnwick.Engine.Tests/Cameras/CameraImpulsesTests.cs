@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Scene;

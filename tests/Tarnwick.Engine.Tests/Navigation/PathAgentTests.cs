@@ -80,6 +80,15 @@ public class PathAgentTests
         scene.Run(2f);
 
         Assert.InRange(atStart - agent.remainingDistance, 1.9f, 2.1f);
+
+        // Sent nowhere, it drops its path and stands.
+        agent.destination = new Vector3(float.PositiveInfinity);
+        scene.Run(0.6f);
+        Vector3 stopped = agent.transform.position;
+        scene.Run(0.5f);
+        Assert.False(agent.hasPath);
+        Assert.Equal(float.PositiveInfinity, agent.remainingDistance);
+        Assert.Equal(stopped, agent.transform.position);
     }
 
     [Fact]
