@@ -41,7 +41,7 @@ public sealed class World : IDisposable
     /// <summary>Where analytics reports are written; null drops them.</summary>
     public AnalyticsLog? Analytics { get; set; }
 
-    /// <summary>The one object of a kind that the game registers for this world (its singletons).</summary>
+    /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>Virtual cameras and the brains that film through them.</summary>
