@@ -56,6 +56,9 @@ public sealed class World : IDisposable
     /// <summary>Queued pointer and key events reach the interface and the input state here.</summary>
     public IFrameStage? InputStage { get; set; }
 
+    /// <summary>The pointer, the keyboard and the interface's event system; the host queues its events here.</summary>
+    public Tarnwick.Engine.Input.InputSystem Input { get; }
+
     /// <summary>Tweens that advance with the physics step.</summary>
     public IFrameStage? FixedTweenStage { get; set; }
 
@@ -82,6 +85,7 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         CameraRegistry = new CameraRegistry(this);
         Haptics = new HapticsService(this);
+        InputStage = Input = new Tarnwick.Engine.Input.InputSystem(this);
         _previous = _current;
         _current = this;
     }
