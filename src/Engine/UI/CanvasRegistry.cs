@@ -15,7 +15,6 @@ public sealed class CanvasRegistry
     private readonly List<Canvas> _canvases = new();
     private bool _unsorted;
     private int _nextSerial;
-    private int _laidOutVersion = -1;
 
     public int Count => _canvases.Count;
 
@@ -46,14 +45,15 @@ public sealed class CanvasRegistry
 
     internal void MarkUnsorted() => _unsorted = true;
 
-    /// <summary>Follows the display and lays out again what changed since the last time.</summary>
+    /// <summary>
+    /// Follows the display and brings every rectangle's transform up to date, so that game code reading
+    /// transforms sees this frame's layout. Rectangles that did not change return at once.
+    /// </summary>
     internal void Refresh()
     {
         SortIfNeeded();
         foreach (Canvas canvas in _canvases) canvas.Refresh();
-        if (_laidOutVersion == layoutVersion) return;
         foreach (Canvas canvas in _canvases) LayOut(canvas.transform);
-        _laidOutVersion = layoutVersion;
     }
 
     /// <summary>The top-most element under <paramref name="pixel"/> that catches the pointer, or null.</summary>
