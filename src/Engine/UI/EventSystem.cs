@@ -47,7 +47,8 @@ public sealed class EventSystem
 
     internal void PointerDown(Vector2 pixel)
     {
-        PointerMove(pixel);
+        // The interface may have changed under a pointer that stood still: look again.
+        if (!PointerMove(pixel)) Hover(pixel);
         if (_pressed) return;
         _pressed = true;
         PointerEventData data = pointerData;
@@ -56,8 +57,7 @@ public sealed class EventSystem
         data.button = PointerButton.Left;
         data.dragging = false;
         data.eligibleForClick = true;
-        // The interface may have changed under a pointer that stood still.
-        SceneObject? over = Hover(pixel);
+        SceneObject? over = data.pointerCurrentTarget;
         data.pointerPress = null;
         data.pointerClick = null;
         data.pointerDrag = null;
@@ -69,30 +69,32 @@ public sealed class EventSystem
         data.pointerDrag = GetEventHandler(over, PointerEventKind.Drag);
     }
 
-    internal void PointerMove(Vector2 pixel)
+    /// <returns>Whether the pointer moved, and so was hit-tested again.</returns>
+    internal bool PointerMove(Vector2 pixel)
     {
         PointerEventData data = pointerData;
-        if (pixel == data.position) return;
+        if (pixel == data.position) return false;
         data.delta = pixel - data.position;
         data.position = pixel;
         Hover(pixel);
-        if (!_pressed || !data.pointerDrag.Exists()) return;
+        if (!_pressed || !data.pointerDrag.Exists()) return true;
         if (!data.dragging && (pixel - data.pressPosition).LengthSquared() >= (float)dragThreshold * dragThreshold)
         {
             Execute(data.pointerDrag, PointerEventKind.BeginDrag, data);
             data.dragging = true;
         }
         if (data.dragging) Execute(data.pointerDrag, PointerEventKind.Drag, data);
+        return true;
     }
 
     internal void PointerUp(Vector2 pixel)
     {
-        PointerMove(pixel);
+        if (!PointerMove(pixel)) Hover(pixel);
         if (!_pressed) return;
         _pressed = false;
         PointerEventData data = pointerData;
         data.delta = Vector2.Zero;
-        SceneObject? over = Hover(pixel);
+        SceneObject? over = data.pointerCurrentTarget;
         Execute(data.pointerPress, PointerEventKind.Up, data);
         SceneObject? clickHandler = GetEventHandler(over, PointerEventKind.Click);
         if (data.eligibleForClick && clickHandler is not null && clickHandler == data.pointerClick)
@@ -107,13 +109,13 @@ public sealed class EventSystem
     }
 
     /// <summary>Finds what is under the pointer and tells elements it left and entered.</summary>
-    private SceneObject? Hover(Vector2 pixel)
+    private void Hover(Vector2 pixel)
     {
         PointerEventData data = pointerData;
         SceneObject? over = Raycast(pixel);
         data.pointerCurrentTarget = over;
         SceneObject? old = data.pointerEnter;
-        if (old == over) return over;
+        if (old == over) return;
 
         // Elements above both keep the pointer: they are neither left nor entered.
         Transform? common = null;
@@ -133,6 +135,5 @@ public sealed class EventSystem
             for (Transform? t = over.transform; t is not null && t != common; t = t.parent)
                 Execute(t.sceneObject, PointerEventKind.Enter, data);
         }
-        return over;
     }
 }

@@ -26,6 +26,7 @@ public class RectTransformTests
         float posX, float posY, float sizeX, float sizeY,
         float cornerX, float cornerY, float width, float height)
     {
+        Span<Vector3> corners = stackalloc Vector3[4];
         foreach ((int w, int h) in new[] { (1920, 1080), (960, 540) })
         {
             using var ui = new UiFixture(w, h);
@@ -43,7 +44,6 @@ public class RectTransformTests
 
             Assert.Equal(width, child.rect.width, Precision);
             Assert.Equal(height, child.rect.height, Precision);
-            Span<Vector3> corners = stackalloc Vector3[4];
             child.GetWorldCorners(corners);
             AssertNear(new Vector2(cornerX, cornerY) * scale, corners[0]);
             AssertNear(new Vector2(cornerX + width, cornerY + height) * scale, corners[2]);

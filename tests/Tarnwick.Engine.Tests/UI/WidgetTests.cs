@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Rendering;
@@ -73,7 +74,7 @@ public class WidgetTests
         slider.value = input;
 
         Assert.Equal(expected, slider.value);
-        Assert.Equal(expected == before ? new float[0] : new[] { expected }, heard);
+        Assert.Equal(expected == before ? Array.Empty<float>() : new[] { expected }, heard);
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public class WidgetTests
         slider.value = 0.25f;
         slider.normalizedValue = 1f;
 
-        Assert.Equal(new[] { 0.25f, 1f }, heard);
+        Assert.Equal([0.25f, 1f], heard);
         Assert.Equal(1f, fill.anchorMax.X);
     }
 
@@ -119,7 +120,7 @@ public class WidgetTests
         ui.world.Input.eventSystem.canvases.VisitBackToFront(visitor);
 
         Assert.Equal("outer inner leaf fresh", string.Join(" ", visitor.names));
-        Assert.Equal(new[] { 0.5f, 0.2f, 0.2f, 0.9f }, visitor.alphas, new Tolerance(1e-6f));
+        Assert.Equal([0.5f, 0.2f, 0.2f, 0.9f], visitor.alphas, new Tolerance(1e-6f));
         Assert.Equal(0.1f, leaf.GetComponent<Image>()!.GetDrawColor(visitor.alphas[2]).a, 6);
     }
 
