@@ -3,11 +3,13 @@ using System.Collections.Generic;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
 using Tarnwick.Engine.Timing;
+using Tarnwick.Engine.Tweening;
 
 namespace Tarnwick.Engine;
 
@@ -31,9 +33,19 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
 
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
+
+    /// <summary>Where analytics reports are written; null drops them.</summary>
+    public AnalyticsLog? Analytics { get; set; }
+
+    /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Virtual cameras and the brains that film through them.</summary>
+    public CameraSystem Cameras { get; } = new();
 
     /// <summary>The enabled animators.</summary>
     public AnimationSystem Animation { get; } = new();
@@ -85,6 +97,9 @@ public sealed class World : IDisposable
         Routines = new RoutineRunner(this);
         CameraRegistry = new CameraRegistry(this);
         Haptics = new HapticsService(this);
+        CameraStage = Cameras;
+        Tweens = new TweenEngine(this);
+        (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
         InputStage = Input = new Tarnwick.Engine.Input.InputSystem(this);
         _previous = _current;
         _current = this;
@@ -133,20 +148,19 @@ public sealed class World : IDisposable
     {
         _physicsAccumulator += Time.frameDeltaTime;
         int steps = 0;
-        float step = Time.fixedDeltaTime;
-        while (_physicsAccumulator >= step)
+        // The length is read before each step: a step may change it (slow motion starting on a hit).
+        while (_physicsAccumulator >= Time.fixedDeltaTime)
         {
             if (steps == MaxPhysicsStepsPerFrame)
             {
                 _physicsAccumulator = 0f;
                 break;
             }
-            _physicsAccumulator -= step;
             steps++;
-            Time.inFixedTimeStep = true;
+            float step = Time.BeginFixedStep();
+            _physicsAccumulator -= step;
             try
             {
-                Time.AdvanceFixed();
                 Scene.RunFixedUpdates();
                 FixedTweenStage?.Run(step);
                 PhysicsStage?.Run(step);
@@ -154,7 +168,7 @@ public sealed class World : IDisposable
             }
             finally
             {
-                Time.inFixedTimeStep = false;
+                Time.EndFixedStep();
             }
         }
     }
@@ -186,6 +200,7 @@ public sealed class World : IDisposable
             for (int i = _enabledAssets.Count - 1; i >= 0; i--) _enabledAssets[i].Disable();
             _enabledAssets.Clear();
         });
+        Analytics?.Dispose();
         _disposed = true;
         if (_current == this) _current = _previous;
     }

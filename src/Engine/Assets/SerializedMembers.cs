@@ -28,8 +28,10 @@ public static class SerializedMembers
         if (type.IsArray) return type.GetArrayRank() == 1 && IsSerializable(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return IsSerializable(type.GetGenericArguments()[0]);
         if (type.IsValueType) return true;
-        if (type.IsInterface || type.IsAbstract) return false;
-        return type.IsDefined(typeof(SerializableAttribute), false) && !typeof(IDictionary).IsAssignableFrom(type);
+        if (type.IsInterface || type.IsAbstract || type == typeof(object)) return false;
+        // Other collections (sets, queues, dictionaries) keep their items in private state: a copy
+        // would share the original's instance, so they are left to each object's own initialiser.
+        return type.IsDefined(typeof(SerializableAttribute), false) && !typeof(IEnumerable).IsAssignableFrom(type);
     }
 
     private static FieldInfo[] Collect(Type type)

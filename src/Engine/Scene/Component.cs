@@ -21,6 +21,17 @@ public abstract class Component : EngineObject
     internal int fixedSlot = -1;
     internal int lateSlot = -1;
 
+    /// <summary>The name of the component's object.</summary>
+    public override string name
+    {
+        get => _sceneObject?.name ?? base.name;
+        set
+        {
+            if (_sceneObject is null) base.name = value;
+            else _sceneObject.name = value;
+        }
+    }
+
     public SceneObject sceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
     internal SceneObject? Owner => _sceneObject;
     public Transform transform => sceneObject.transform;
@@ -33,11 +44,7 @@ public abstract class Component : EngineObject
 
     internal bool IsActiveAndEnabledInternal => EnabledSelf && _sceneObject is { activeInHierarchy: true };
 
-    internal void Attach(SceneObject owner)
-    {
-        _sceneObject = owner;
-        name = owner.name;
-    }
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
 
     public T? GetComponent<T>() where T : class => sceneObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => sceneObject.TryGetComponent(out component);

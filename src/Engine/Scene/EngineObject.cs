@@ -7,10 +7,19 @@ namespace Tarnwick.Engine.Scene;
 /// </summary>
 public abstract class EngineObject
 {
-    public string name = "";
+    private string _name = "";
+
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
 
     /// <summary>True once the object was destroyed. Ask <see cref="ObjectExtensions.Exists"/> instead where null is possible.</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set when destruction begins, so that hooks asking for it again change nothing.</summary>
+    internal bool destroying;
 
     public override string ToString() => $"{name} ({GetType().Name})";
 

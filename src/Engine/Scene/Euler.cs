@@ -20,24 +20,32 @@ public static class Euler
     /// <summary>Angles in [0, 360) that <see cref="ToQuaternion(Vector3)"/> turns back into the same rotation.</summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
-        // Rotation matrix entries of q for the Y·X·Z composition.
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        // Entries of the rotation matrix R = Ry·Rx·Rz, in double: near the lock the yaw and roll come from
+        // small numbers, which floats would leave too coarse to give the rotation back.
+        double w = q.W, x = q.X, y = q.Y, z = q.Z;
+        double n = w * w + x * x + y * y + z * z;
+        double s = n > 0.0 ? 2.0 / n : 0.0;
+        double r02 = s * (x * z + w * y), r22 = 1.0 - s * (x * x + y * y);
+        double r10 = s * (x * y + w * z), r11 = 1.0 - s * (x * x + z * z);
+        double r12 = s * (y * z - w * x);
+        double r00 = 1.0 - s * (y * y + z * z), r20 = s * (x * z - w * y);
+
+        double cosX = Math.Sqrt(r10 * r10 + r11 * r11);
+        double pitch = Math.Atan2(-r12, cosX);
+        double yaw, roll;
+        if (cosX > 1e-6)
         {
-            // Gimbal lock: fold the roll into the yaw.
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = MathF.Atan2(2f * (q.W * q.Y - q.X * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            yaw = Math.Atan2(r02, r22);
+            roll = Math.Atan2(r10, r11);
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            // Gimbal lock: only yaw and roll together are defined; fold the roll into the yaw.
+            yaw = Math.Atan2(-r20, r00);
+            roll = 0.0;
         }
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        const double toDegrees = 180.0 / Math.PI;
+        return new Vector3(Wrap360((float)(pitch * toDegrees)), Wrap360((float)(yaw * toDegrees)), Wrap360((float)(roll * toDegrees)));
     }
 
     /// <summary>An angle in degrees folded into [0, 360).</summary>

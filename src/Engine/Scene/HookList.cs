@@ -3,8 +3,9 @@ using System;
 namespace Tarnwick.Engine.Scene;
 
 /// <summary>
-/// The components that receive one per-frame hook. Removal leaves a hole that is closed after the
-/// current pass, so components may enable, disable and destroy each other while the list runs.
+/// The components that receive one per-frame hook. Removal leaves a hole that is closed before the
+/// next pass, so components may enable, disable and destroy each other while the list runs, and
+/// taking many components out at once (a level unloading) costs one compaction, not one per removal.
 /// </summary>
 internal sealed class HookList
 {
@@ -24,6 +25,7 @@ internal sealed class HookList
     {
         ref int slot = ref _slotOf(component);
         if (slot >= 0) return;
+        if (_count == _items.Length && _holes > 0 && _passes == 0) Compact();
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[_count] = component;
         slot = _count++;
@@ -36,12 +38,12 @@ internal sealed class HookList
         _items[slot] = null;
         slot = -1;
         _holes++;
-        if (_passes == 0) Compact();
     }
 
     /// <summary>Runs <paramref name="hook"/> on each member present when the pass began and still present when reached.</summary>
     public void Run(Action<Component> hook, Action<Component, Exception> onError)
     {
+        if (_passes == 0 && _holes > 0) Compact();
         _passes++;
         int end = _count;
         try
@@ -57,7 +59,6 @@ internal sealed class HookList
         finally
         {
             _passes--;
-            if (_passes == 0 && _holes > 0) Compact();
         }
     }
 

@@ -16,7 +16,7 @@ internal static class ObjectCloner
     public static SceneObject CloneHierarchy(World world, SceneObject source, Dictionary<EngineObject, EngineObject> map)
     {
         SceneObject root = CreateObjects(world, source, null, map);
-        CopyFields(source, map);
+        CopyFields(source, map, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
         return root;
     }
 
@@ -25,7 +25,7 @@ internal static class ObjectCloner
         var copy = (ConfigAsset)Activator.CreateInstance(source.GetType())!;
         copy.name = source.name;
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        CopySerializedFields(source, copy, map);
+        CopySerializedFields(source, copy, map, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
         return copy;
     }
 
@@ -52,28 +52,32 @@ internal static class ObjectCloner
             copy.AttachComponent(clone);
             map[c] = clone;
         }
-        foreach (Transform child in source.transform.children)
+        foreach (Transform child in source.transform.childList)
             CreateObjects(world, child.sceneObject, copy, map);
         return copy;
     }
 
-    private static void CopyFields(SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    private static void CopyFields(SceneObject source, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
         foreach (Component c in source.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            CopySerializedFields(c, map[c], map);
+            CopySerializedFields(c, map[c], map, copies);
         }
-        foreach (Transform child in source.transform.children) CopyFields(child.sceneObject, map);
+        foreach (Transform child in source.transform.childList) CopyFields(child.sceneObject, map, copies);
     }
 
-    private static void CopySerializedFields(object source, object target, Dictionary<EngineObject, EngineObject> map)
+    private static void CopySerializedFields(object source, object target, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
         foreach (FieldInfo f in SerializedMembers.Of(source.GetType()))
-            f.SetValue(target, CloneValue(f.GetValue(source), f.FieldType, map));
+            f.SetValue(target, CloneValue(f.GetValue(source), map, copies));
     }
 
-    private static object? CloneValue(object? value, Type declared, Dictionary<EngineObject, EngineObject> map)
+    /// <summary>
+    /// A copy of a serialized value. Lists, arrays and records met twice in one copy are copied once, so
+    /// shared and self-referring records keep their shape instead of recursing without end.
+    /// </summary>
+    private static object? CloneValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> copies)
     {
         switch (value)
         {
@@ -83,27 +87,32 @@ internal static class ObjectCloner
                 return value;
             case EngineObject obj:
                 return map.TryGetValue(obj, out EngineObject? mapped) ? mapped : obj;
-            case Array array:
-            {
-                Type element = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), element, map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                Type element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (object? item in list) copy.Add(CloneValue(item, element, map));
-                return copy;
-            }
         }
         Type type = value.GetType();
         if (type.IsPrimitive || type.IsEnum) return value;
+        if (!type.IsValueType && copies.TryGetValue(value, out object? done)) return done;
+        switch (value)
+        {
+            case Array array:
+            {
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+                copies[value] = copy;
+                for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), map, copies), i);
+                return copy;
+            }
+            case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                copies[value] = copy;
+                foreach (object? item in list) copy.Add(CloneValue(item, map, copies));
+                return copy;
+            }
+        }
         if (SerializedMembers.Of(type).Length == 0) return value;
         // A serializable record, by value; structs are boxed copies already.
         object record = type.IsValueType ? value : CreateRecord(type);
-        CopySerializedFields(value, record, map);
+        if (!type.IsValueType) copies[value] = record;
+        CopySerializedFields(value, record, map, copies);
         return record;
     }
 

@@ -22,6 +22,8 @@ public sealed class SceneGraph
     private readonly List<EngineObject> _pendingDestroys = new();
     private readonly List<(EngineObject target, float dueTime)> _timedDestroys = new();
     private readonly List<Component> _scratch = new();
+    internal readonly ListPool<Component> componentLists = new();
+    internal readonly ListPool<Transform> transformLists = new();
 
     private readonly Action<Component> _runUpdate = c => c.Update();
     private readonly Action<Component> _runFixedUpdate = c => c.FixedUpdate();
@@ -88,25 +90,37 @@ public sealed class SceneGraph
         foreach (SceneObject root in _roots) root.GetComponentsInChildren(includeInactive, results);
     }
 
-    /// <summary>An object by name, or by a path from a root such as "Level parent/Spawn".</summary>
+    /// <summary>An active object by name, or by a path from a root such as "Level parent/Spawn".</summary>
     public SceneObject? Find(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/');
-        string rootName = slash < 0 ? nameOrPath : nameOrPath[..slash];
         foreach (SceneObject root in _roots)
         {
             if (!root.activeInHierarchy) continue;
             if (slash < 0)
             {
-                if (root.name == nameOrPath) return root;
-                Transform? deep = root.transform.FindDeep(nameOrPath);
-                if (deep is not null && deep.sceneObject.activeInHierarchy) return deep.sceneObject;
+                SceneObject? found = FindActive(root, nameOrPath);
+                if (found is not null) return found;
             }
-            else if (root.name == rootName)
+            else if (nameOrPath.AsSpan(0, slash).SequenceEqual(root.name))
             {
                 Transform? found = root.transform.Find(nameOrPath[(slash + 1)..]);
-                if (found is not null) return found.sceneObject;
+                if (found is not null && found.sceneObject.activeInHierarchy) return found.sceneObject;
             }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (obj.name == name) return obj;
+        List<Transform> kids = obj.transform.childList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            SceneObject child = kids[i].sceneObject;
+            if (!child.activeSelf) continue;
+            SceneObject? found = FindActive(child, name);
+            if (found is not null) return found;
         }
         return null;
     }
@@ -276,18 +290,32 @@ public sealed class SceneGraph
 
     private void DestroyObject(SceneObject obj)
     {
+        if (obj.destroying) return;
+        obj.destroying = true;
         if (obj.activeInHierarchy) obj.Deactivate();
         RunDestroyHooks(obj);
         obj.transform.DetachForDestroy();
         RemoveRoot(obj);
         MarkDestroyed(obj);
+        _world.Scheduler.KillBoundToDestroyed();
     }
 
     private void RunDestroyHooks(SceneObject obj)
     {
-        foreach (Component c in obj.components.ToArray())
-            if (c.awoken && !c.IsDestroyed) Invoke(c, static x => x.OnDestroy());
-        foreach (Transform child in new List<Transform>(obj.transform.children)) RunDestroyHooks(child.sceneObject);
+        if (obj.IsDestroyed) return;
+        obj.destroying = true;
+        List<Component> own = componentLists.Rent(obj.components);
+        foreach (Component c in own)
+        {
+            if (!c.awoken || c.destroying) continue;
+            c.destroying = true;
+            Invoke(c, static x => x.OnDestroy());
+        }
+        componentLists.Return(own);
+        List<Transform> kids = transformLists.Rent(obj.transform.childList);
+        foreach (Transform child in kids)
+            if (child.parent == obj.transform) RunDestroyHooks(child.sceneObject);
+        transformLists.Return(kids);
     }
 
     private void MarkDestroyed(SceneObject obj)
@@ -298,11 +326,13 @@ public sealed class SceneGraph
             Unregister(c);
             c.IsDestroyed = true;
         }
-        foreach (Transform child in obj.transform.children) MarkDestroyed(child.sceneObject);
+        foreach (Transform child in obj.transform.childList) MarkDestroyed(child.sceneObject);
     }
 
     private void DestroyComponent(Component c)
     {
+        if (c.destroying) return;
+        c.destroying = true;
         DisableComponent(c);
         if (c.awoken) Invoke(c, static x => x.OnDestroy());
         Unregister(c);
@@ -333,10 +363,10 @@ public sealed class SceneGraph
 
     private (SceneObject root, Dictionary<EngineObject, EngineObject> map) CopyHierarchy(SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {
+        if (parent is not null && (parent.sceneObject.isTemplate || parent.IsDestroyed))
+            throw new ArgumentException("A copy can only be placed under a scene object that exists.", nameof(parent));
         var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         SceneObject root = ObjectCloner.CloneHierarchy(_world, source, map);
-        if (parent is not null && parent.sceneObject.isTemplate)
-            throw new ArgumentException("A copy cannot be placed under a template.", nameof(parent));
 
         // Place before waking, so that creation hooks see the final pose.
         if (parent is not null) root.transform.SetParent(parent, false);

@@ -78,7 +78,7 @@ public sealed class SceneObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value || IsDestroyed) return;
+        if (_activeSelf == value || IsDestroyed || destroying) return;
         bool wasActive = _activeInHierarchy;
         _activeSelf = value;
         ApplyHierarchyActivation(wasActive);
@@ -141,12 +141,19 @@ public sealed class SceneObject : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy && !isTemplate) return null;
+        return FindInSubtree<T>(includeInactive);
+    }
+
+    private T? FindInSubtree<T>(bool includeInactive) where T : class
+    {
         T? own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (Transform child in transform.children)
+        List<Transform> kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++)
         {
-            if (!includeInactive && !child.sceneObject._activeSelf) continue;
-            T? found = child.sceneObject.GetComponentInChildren<T>(includeInactive);
+            SceneObject child = kids[i].sceneObject;
+            if (!includeInactive && !child._activeSelf) continue;
+            T? found = child.FindInSubtree<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -162,11 +169,20 @@ public sealed class SceneObject : EngineObject
     /// <summary>Appends matches of this object and its descendants, depth-first, to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        if (!includeInactive && !_activeSelf) return;
+        if (!includeInactive && !_activeInHierarchy && !isTemplate) return;
+        CollectInSubtree(includeInactive, results);
+    }
+
+    private void CollectInSubtree<T>(bool includeInactive, List<T> results) where T : class
+    {
         foreach (Component c in components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (Transform child in transform.children)
-            child.sceneObject.GetComponentsInChildren(includeInactive, results);
+        List<Transform> kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            SceneObject child = kids[i].sceneObject;
+            if (includeInactive || child._activeSelf) child.CollectInSubtree(includeInactive, results);
+        }
     }
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -201,7 +217,8 @@ public sealed class SceneObject : EngineObject
     private void SetTemplateRecursive(bool template)
     {
         isTemplate = template;
-        foreach (Transform child in transform.children) child.sceneObject.SetTemplateRecursive(template);
+        List<Transform> kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.SetTemplateRecursive(template);
     }
 
     /// <summary>Brings the cached hierarchy state up to date and runs the enable or disable hooks it implies.</summary>
@@ -224,33 +241,39 @@ public sealed class SceneObject : EngineObject
         return parent is null || parent.sceneObject._activeInHierarchy;
     }
 
+    // Hooks may add, destroy or move components and children while these walk them: each walks a
+    // snapshot and skips what has left since.
     private void Activate()
     {
         _activeInHierarchy = true;
-        for (int i = 0; i < components.Count; i++)
+        SceneGraph scene = world.Scene;
+        List<Component> own = scene.componentLists.Rent(components);
+        for (int i = 0; i < own.Count && _activeInHierarchy; i++) scene.ActivateComponent(own[i]);
+        scene.componentLists.Return(own);
+
+        List<Transform> kids = scene.transformLists.Rent(transform.childList);
+        for (int i = 0; i < kids.Count && _activeInHierarchy; i++)
         {
-            if (!_activeInHierarchy) return;
-            world.Scene.ActivateComponent(components[i]);
-        }
-        var kids = transform.children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            if (!_activeInHierarchy) return;
             SceneObject child = kids[i].sceneObject;
-            if (child._activeSelf && !child._activeInHierarchy && !child.IsDestroyed) child.Activate();
+            if (kids[i].parent == transform && child._activeSelf && !child._activeInHierarchy && !child.IsDestroyed) child.Activate();
         }
+        scene.transformLists.Return(kids);
     }
 
     internal void Deactivate()
     {
         _activeInHierarchy = false;
-        for (int i = 0; i < components.Count; i++)
-            world.Scene.DisableComponent(components[i]);
-        var kids = transform.children;
+        SceneGraph scene = world.Scene;
+        List<Component> own = scene.componentLists.Rent(components);
+        for (int i = 0; i < own.Count; i++) scene.DisableComponent(own[i]);
+        scene.componentLists.Return(own);
+
+        List<Transform> kids = scene.transformLists.Rent(transform.childList);
         for (int i = 0; i < kids.Count; i++)
         {
             SceneObject child = kids[i].sceneObject;
-            if (child._activeInHierarchy) child.Deactivate();
+            if (kids[i].parent == transform && child._activeInHierarchy) child.Deactivate();
         }
+        scene.transformLists.Return(kids);
     }
 }

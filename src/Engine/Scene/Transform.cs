@@ -35,6 +35,9 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> children => _children;
 
+    /// <summary>The children as a list, for walks that must not allocate an enumerator.</summary>
+    internal List<Transform> childList => _children;
+
     public Transform root
     {
         get

@@ -26,6 +26,43 @@ internal sealed class RoutineEntry
     public float period;
     public float endAt;
 
+    /// <summary>
+    /// Runs the body to its next yield and schedules the step after it on a clock that reads
+    /// <paramref name="clock"/>. False when the body ended, threw (logged as an error) or was killed from inside.
+    /// </summary>
+    public bool Advance(World world, float clock)
+    {
+        bool more;
+        try { more = body!.MoveNext(); }
+        catch (Exception ex)
+        {
+            string where = component is null ? "a routine" : $"a routine of {component.GetType().Name} on '{component.name}'";
+            world.Log.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+            more = false;
+        }
+        if (!more || !alive) return false;
+        float wait = body!.Current;
+        resumeAt = clock + (wait > 0f ? wait : 0f);
+        if (paused) remaining = resumeAt - clock; // paused from inside its own step
+        createdFrame = world.Time.frameCount;
+        return true;
+    }
+
+    /// <summary>Stops the entry where it is; the rest of its wait is kept.</summary>
+    public void Pause()
+    {
+        if (paused) return;
+        paused = true;
+        remaining = Math.Max(0f, resumeAt - owner.ClockOf(this));
+    }
+
+    public void Resume()
+    {
+        if (!paused) return;
+        paused = false;
+        resumeAt = owner.ClockOf(this) + remaining;
+    }
+
     public void Reset()
     {
         generation++;

@@ -22,9 +22,9 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     public bool IsPaused => Entry?.paused ?? false;
 
     /// <summary>Stops the routine where it is; the rest of its wait is kept.</summary>
-    public void Pause() => Entry?.owner.Pause(Entry);
+    public void Pause() => Entry?.Pause();
 
-    public void Resume() => Entry?.owner.Resume(Entry);
+    public void Resume() => Entry?.Resume();
 
     /// <summary>Ends the routine at once; it runs no further step.</summary>
     public void Kill() => Entry?.owner.Kill(Entry);

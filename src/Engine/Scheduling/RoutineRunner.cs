@@ -69,38 +69,10 @@ public sealed class RoutineRunner : IRoutineOwner
             Kill(e);
             return;
         }
-        bool more;
-        try { more = e.body!.MoveNext(); }
-        catch (Exception ex)
-        {
-            _world.Log.Error($"{ex.GetType().Name} in a routine of {e.component.GetType().Name} on '{e.component.name}': {ex.Message}\n{ex.StackTrace}");
-            more = false;
-        }
-        if (!e.alive) return;
-        if (!more)
-        {
-            Kill(e);
-            return;
-        }
-        float wait = e.body!.Current;
-        e.resumeAt = _clock + (wait > 0f ? wait : 0f);
-        e.createdFrame = _world.Time.frameCount;
+        if (!e.Advance(_world, _clock)) Kill(e);
     }
 
-    void IRoutineOwner.Pause(RoutineEntry e)
-    {
-        if (e.paused) return;
-        e.paused = true;
-        e.remaining = Math.Max(0f, e.resumeAt - _clock);
-    }
-
-    void IRoutineOwner.Resume(RoutineEntry e)
-    {
-        if (!e.paused) return;
-        e.paused = false;
-        e.resumeAt = _clock + e.remaining;
-    }
-
+    float IRoutineOwner.ClockOf(RoutineEntry e) => _clock;
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
 
     private void Kill(RoutineEntry e)

@@ -96,23 +96,16 @@ public sealed class Scheduler : IRoutineOwner
                 if (e.alive && e.boundTo == obj) Kill(e);
     }
 
-    void IRoutineOwner.Pause(RoutineEntry e) => Pause(e);
-    void IRoutineOwner.Resume(RoutineEntry e) => Resume(e);
+    /// <summary>A destroy has just happened: what was bound to the objects it took ends now, without running.</summary>
+    internal void KillBoundToDestroyed()
+    {
+        foreach (SegmentState s in _segments)
+            foreach (RoutineEntry e in s.entries)
+                if (e.alive && e.boundTo is { IsDestroyed: true }) Kill(e);
+    }
+
+    float IRoutineOwner.ClockOf(RoutineEntry e) => LocalTime(e.segment);
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
-
-    private void Pause(RoutineEntry e)
-    {
-        if (e.paused) return;
-        e.paused = true;
-        e.remaining = Math.Max(0f, e.resumeAt - LocalTime(e.segment));
-    }
-
-    private void Resume(RoutineEntry e)
-    {
-        if (!e.paused) return;
-        e.paused = false;
-        e.resumeAt = LocalTime(e.segment) + e.remaining;
-    }
 
     private void Kill(RoutineEntry e)
     {
@@ -147,12 +140,13 @@ public sealed class Scheduler : IRoutineOwner
         for (int i = 0; i < end; i++)
         {
             RoutineEntry e = entries[i];
-            if (!e.alive || e.paused || e.createdFrame == frame || e.resumeAt > s.clock) continue;
+            if (!e.alive || e.paused || e.createdFrame == frame) continue;
+            bool due = e.resumeAt <= s.clock;
             switch (e.kind)
             {
-                case RoutineEntry.Kind.Routine: Step(e); break;
-                case RoutineEntry.Kind.Delayed: RunDelayed(e); break;
-                default: RunPeriodic(e, s.clock); break;
+                case RoutineEntry.Kind.Routine: if (due) Step(e); break;
+                case RoutineEntry.Kind.Delayed: if (due) RunDelayed(e); break;
+                default: RunPeriodic(e, s.clock, due); break;
             }
         }
         if (s.dead > 0) Compact(s);
@@ -165,22 +159,7 @@ public sealed class Scheduler : IRoutineOwner
             Kill(e);
             return;
         }
-        bool more;
-        try { more = e.body!.MoveNext(); }
-        catch (Exception ex)
-        {
-            _world.Log.Error($"{ex.GetType().Name} in a routine: {ex.Message}\n{ex.StackTrace}");
-            more = false;
-        }
-        if (!e.alive) return; // killed from inside its own step
-        if (!more)
-        {
-            Kill(e);
-            return;
-        }
-        float wait = e.body!.Current;
-        e.resumeAt = LocalTime(e.segment) + (wait > 0f ? wait : 0f);
-        e.createdFrame = _world.Time.frameCount;
+        if (!e.Advance(_world, LocalTime(e.segment))) Kill(e);
     }
 
     private void RunDelayed(RoutineEntry e)
@@ -190,16 +169,21 @@ public sealed class Scheduler : IRoutineOwner
         Invoke(e.action!);
     }
 
-    private void RunPeriodic(RoutineEntry e, float clock)
+    /// <summary>Calls when due within the duration; ends as soon as the duration has passed, not at the next due time.</summary>
+    private void RunPeriodic(RoutineEntry e, float clock, bool due)
     {
-        if (e.boundTo is { IsDestroyed: true } || e.resumeAt > e.endAt)
+        if (e.boundTo is { IsDestroyed: true })
         {
             Kill(e);
             return;
         }
-        e.resumeAt = clock + e.period;
-        e.createdFrame = _world.Time.frameCount;
-        if (e.boundTo is null || e.boundTo.activeInHierarchy) Invoke(e.action!);
+        if (due && e.resumeAt <= e.endAt)
+        {
+            e.resumeAt = clock + e.period;
+            e.createdFrame = _world.Time.frameCount;
+            if (e.boundTo is null || e.boundTo.activeInHierarchy) Invoke(e.action!);
+        }
+        if (e.alive && clock >= e.endAt) Kill(e);
     }
 
     private void Invoke(Action action)

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
+using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -8,7 +10,8 @@ namespace Tarnwick.Engine.Services;
 
 /// <summary>
 /// The engine's log: lines go to every listener as written and to the console, where colour mark-up
-/// such as &lt;color=#00FF00&gt; becomes a terminal colour, or is stripped when the output is not a terminal.
+/// such as &lt;color=#00FF00&gt; or &lt;color=red&gt; becomes a terminal colour, or is stripped when the
+/// output is not a terminal.
 /// </summary>
 public sealed partial class LogSink
 {
@@ -57,30 +60,62 @@ public sealed partial class LogSink
     /// <summary>The text without colour mark-up.</summary>
     public static string StripMarkup(string text) => ColourTag().Replace(text, "");
 
-    /// <summary>Colour mark-up turned into the nearest ANSI 24-bit colour codes.</summary>
+    /// <summary>
+    /// Colour mark-up turned into ANSI 24-bit colour codes. A colour that cannot be read is left out;
+    /// a line that leaves a colour open ends with a reset, so the next line starts plain.
+    /// </summary>
     public static string ToAnsi(string text)
     {
         var sb = new StringBuilder(text.Length + 16);
         int last = 0;
+        bool open = false;
         foreach (Match m in ColourTag().Matches(text))
         {
             sb.Append(text, last, m.Index - last);
-            if (m.Groups["hex"].Success)
-            {
-                string hex = m.Groups["hex"].Value;
-                int r = Convert.ToInt32(hex[..2], 16), g = Convert.ToInt32(hex[2..4], 16), b = Convert.ToInt32(hex[4..6], 16);
-                sb.Append("\u001b[38;2;").Append(r).Append(';').Append(g).Append(';').Append(b).Append('m');
-            }
-            else
-            {
-                sb.Append("\u001b[0m");
-            }
             last = m.Index + m.Length;
+            if (!m.Groups["value"].Success)
+            {
+                sb.Append(AnsiReset);
+                open = false;
+            }
+            else if (TryReadColour(m.Groups["value"].ValueSpan, out int rgb))
+            {
+                sb.Append("\u001b[38;2;").Append(rgb >> 16).Append(';').Append((rgb >> 8) & 0xFF).Append(';').Append(rgb & 0xFF).Append('m');
+                open = true;
+            }
         }
         sb.Append(text, last, text.Length - last);
+        if (open) sb.Append(AnsiReset);
         return sb.ToString();
     }
 
-    [GeneratedRegex("<color=#(?<hex>[0-9A-Fa-f]{6})(?:[0-9A-Fa-f]{2})?>|</color>")]
+    private const string AnsiReset = "\u001b[0m";
+
+    /// <summary>"#RGB", "#RRGGBB", with or without "#" and an alpha that is ignored, or a colour name.</summary>
+    private static bool TryReadColour(ReadOnlySpan<char> value, out int rgb)
+    {
+        value = value.Trim().Trim('"');
+        ReadOnlySpan<char> hex = value.StartsWith("#") ? value[1..] : value;
+        if (hex.Length is 3 or 4 && int.TryParse(hex[..3], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int shortRgb))
+        {
+            int r = (shortRgb >> 8) & 0xF, g = (shortRgb >> 4) & 0xF, b = shortRgb & 0xF;
+            rgb = (r * 17 << 16) | (g * 17 << 8) | b * 17;
+            return true;
+        }
+        if (hex.Length is 6 or 8 && int.TryParse(hex[..6], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb)) return true;
+        return NamedColours.TryGetValue(value.ToString(), out rgb);
+    }
+
+    private static readonly FrozenDictionary<string, int> NamedColours = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["aqua"] = 0x00FFFF, ["black"] = 0x000000, ["blue"] = 0x0000FF, ["brown"] = 0xA52A2A,
+        ["cyan"] = 0x00FFFF, ["darkblue"] = 0x0000A0, ["fuchsia"] = 0xFF00FF, ["green"] = 0x008000,
+        ["grey"] = 0x808080, ["lightblue"] = 0xADD8E6, ["lime"] = 0x00FF00, ["magenta"] = 0xFF00FF,
+        ["maroon"] = 0x800000, ["navy"] = 0x000080, ["olive"] = 0x808000, ["orange"] = 0xFFA500,
+        ["purple"] = 0x800080, ["red"] = 0xFF0000, ["silver"] = 0xC0C0C0, ["teal"] = 0x008080,
+        ["white"] = 0xFFFFFF, ["yellow"] = 0xFFFF00,
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
+
+    [GeneratedRegex("<color=(?<value>[^<>]*)>|</color>")]
     private static partial Regex ColourTag();
 }

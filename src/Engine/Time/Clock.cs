@@ -10,16 +10,17 @@ public sealed class Clock
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private float _stepLength;
 
-    /// <summary>Scaled seconds of this frame, or the physics step length while physics steps run.</summary>
-    public float deltaTime => inFixedTimeStep ? _fixedDeltaTime : frameDeltaTime;
+    /// <summary>Scaled seconds of this frame, or the length of the running physics step.</summary>
+    public float deltaTime => inFixedTimeStep ? _stepLength : frameDeltaTime;
 
     /// <summary>Scaled seconds of this frame, wherever it is read.</summary>
     public float frameDeltaTime { get; private set; }
 
     public float unscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the world started, at the start of this frame.</summary>
+    /// <summary>Scaled seconds since the world started, this frame's included.</summary>
     public float time { get; private set; }
 
     public float unscaledTime { get; private set; }
@@ -32,7 +33,7 @@ public sealed class Clock
 
     public int frameCount { get; private set; }
 
-    public bool inFixedTimeStep { get; internal set; }
+    public bool inFixedTimeStep { get; private set; }
 
     /// <summary>Frames a second the host paces to; -1 leaves it to the host.</summary>
     public int targetFrameRate { get; set; } = -1;
@@ -59,7 +60,8 @@ public sealed class Clock
 
     internal void BeginFrame(float realDelta)
     {
-        realDelta = Math.Clamp(realDelta, 0f, MaxFrameTime);
+        // A host clock that hiccups (NaN) must not poison every clock after it.
+        realDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaxFrameTime);
         frameCount++;
         unscaledDeltaTime = realDelta;
         frameDeltaTime = realDelta * _timeScale;
@@ -68,5 +70,14 @@ public sealed class Clock
         time += frameDeltaTime;
     }
 
-    internal void AdvanceFixed() => fixedTime += _fixedDeltaTime;
+    /// <summary>A physics step begins; its length is fixed for the whole step even if a hook changes the setting.</summary>
+    internal float BeginFixedStep()
+    {
+        _stepLength = _fixedDeltaTime;
+        fixedTime += _stepLength;
+        inFixedTimeStep = true;
+        return _stepLength;
+    }
+
+    internal void EndFixedStep() => inFixedTimeStep = false;
 }

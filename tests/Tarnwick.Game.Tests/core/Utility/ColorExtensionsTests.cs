@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Systems.Utility;
 
 namespace Tarnwick.Game.Tests.Core.Utility;
@@ -14,7 +15,7 @@ public class ColorExtensionsTests
     [InlineData("0000FF80FF", 0, 0, 255, 128)]
     public void Hex_text_reads_as_a_colour(string hex, int r, int g, int b, int a)
     {
-        Assert.Equal(new Vector4(r, g, b, a) / 255f, hex.HexStringToColor());
+        Assert.Equal((Color)(new Vector4(r, g, b, a) / 255f), hex.HexStringToColor());
     }
 
     [Theory]
@@ -33,17 +34,17 @@ public class ColorExtensionsTests
     [InlineData(0.999f, 0.004f, 0f, "#FE0100")]
     public void ToRGBHex_clamps_and_truncates_each_channel(float r, float g, float b, string expected)
     {
-        Assert.Equal(expected, new Vector4(r, g, b, 0.2f).ToRGBHex());
+        Assert.Equal(expected, new Color(r, g, b, 0.2f).ToRGBHex());
     }
 
     [Fact]
     public void Alpha_changes_are_not_clamped()
     {
-        var colour = new Vector4(0.1f, 0.2f, 0.3f, 0.2f);
+        var colour = new Color(0.1f, 0.2f, 0.3f, 0.2f);
 
-        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.7f), colour.WithAlpha(0.7f));
-        Assert.Equal(-0.3f, colour.DecreaseAlpha(0.5f).W, 5);
-        Assert.Equal(1.2f, colour.IncreaseAlpha(1f).W, 5);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.7f), colour.WithAlpha(0.7f));
+        Assert.Equal(-0.3f, colour.DecreaseAlpha(0.5f).a, 5);
+        Assert.Equal(1.2f, colour.IncreaseAlpha(1f).a, 5);
     }
 
     [Fact]

@@ -1,0 +1,86 @@
+using System.Collections.Generic;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Scheduling;
+using Tarnwick.Systems.Audio;
+using Tarnwick.Systems.Core;
+using Tarnwick.Systems.Utility;
+
+namespace Quillon.Systems.Audio;
+
+/// <summary>
+/// Plays sounds through sources copied from a template: one-shots get a fresh source each time, destroyed
+/// when the clip ends; dedicated sounds keep one source per clip, reused and stoppable.
+/// </summary>
+public sealed class AudioSystem : TarnwickSystem
+{
+    public AudioSource? audioSourceTemplate;
+    public AudioMixer? audioMixer;
+    private Transform? _audioSourcesParent;
+    private Dictionary<AudioClip, AudioSource> _audioSources = new();
+
+    /// <summary>Makes the parent of every source. The system never reports itself initialised.</summary>
+    public override void Initialize()
+    {
+        base.Initialize();
+        _audioSourcesParent = new SceneObject("AudioSourcesParent").transform;
+    }
+
+    public void PlayAudioData(AudioData audioData, int element) =>
+        Routines.Run(PlayAudioDataRoutine(audioData, element), Segment.Update);
+
+    public void StopAudioData(AudioData audioData, int element)
+    {
+        foreach (ClipData clipData in audioData.sounds[element].clips)
+        {
+            if (clipData.clip is null || !_audioSources.Remove(clipData.clip, out AudioSource? source)) continue;
+            EngineObject.Destroy(source.sceneObject);
+        }
+    }
+
+    /// <summary>Destroys every dedicated source; one-shots play on.</summary>
+    public void StopAll()
+    {
+        foreach (AudioSource source in _audioSources.Values) EngineObject.Destroy(source.sceneObject);
+        _audioSources = new Dictionary<AudioClip, AudioSource>();
+    }
+
+    public AudioSource InstantiateAudioSource(AudioClip audioClip)
+    {
+        AudioSource source = EngineObject.Instantiate(audioSourceTemplate!, _audioSourcesParent);
+        source.clip = audioClip;
+        return source;
+    }
+
+    /// <summary>Routes the source to the first mixer group matching the channel; an empty channel keeps the template's.</summary>
+    public void SetMixer(AudioSource audioSource, string mixerChannel)
+    {
+        if (string.IsNullOrEmpty(mixerChannel) || audioMixer is null) return;
+        List<AudioMixerGroup> groups = audioMixer.FindMatchingGroups(mixerChannel);
+        if (groups.Count > 0) audioSource.outputAudioMixerGroup = groups[0];
+    }
+
+    private IEnumerator<float> PlayAudioDataRoutine(AudioData audioData, int element)
+    {
+        ClipData clipData = audioData.sounds[element].clips.Random();
+        AudioClip clip = clipData.clip!;
+        if (audioData.useDifferentAudioSource)
+        {
+            if (!_audioSources.TryGetValue(clip, out AudioSource? dedicated) || !dedicated.Exists())
+            {
+                dedicated = InstantiateAudioSource(clip).SetLoop(audioData.isLoop);
+                SetMixer(dedicated, audioData.mixerChannel);
+                _audioSources[clip] = dedicated;
+            }
+            dedicated.SetVolume(clipData.Volume).SetPitch(clipData.Pitch).PlayAudioSource();
+            yield break;
+        }
+
+        AudioSource oneShot = InstantiateAudioSource(clip).SetVolume(clipData.Volume).SetPitch(clipData.Pitch).SetLoop(audioData.isLoop);
+        SetMixer(oneShot, audioData.mixerChannel);
+        oneShot.PlayAudioSource();
+        if (audioData.isLoop) yield break;
+        yield return clip.length;
+        EngineObject.Destroy(oneShot.sceneObject);
+    }
+}

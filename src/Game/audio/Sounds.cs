@@ -1,0 +1,11 @@
+using System;
+
+namespace Tarnwick.Systems.Audio;
+
+/// <summary>One variant of a sound: its key and its clips.</summary>
+[Serializable]
+public sealed class Sounds
+{
+    public string langKey = "default";
+    public ClipData[] clips = Array.Empty<ClipData>();
+}

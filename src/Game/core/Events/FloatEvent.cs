@@ -1,0 +1,5 @@
+namespace Tarnwick.Systems.Core.Events;
+
+public class FloatEvent : Event<float>
+{
+}

@@ -1,0 +1,5 @@
+namespace Tarnwick.Systems.Core.Events;
+
+public class IntEvent : Event<int>
+{
+}

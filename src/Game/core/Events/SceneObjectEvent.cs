@@ -1,0 +1,7 @@
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Systems.Core.Events;
+
+public class SceneObjectEvent : Event<SceneObject>
+{
+}

@@ -1,0 +1,7 @@
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Scripts.Util;
+
+public class TransformReference : ScriptableReference<Transform>
+{
+}

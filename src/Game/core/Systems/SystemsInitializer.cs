@@ -1,0 +1,20 @@
+using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.Core.Handler;
+
+namespace Tarnwick.Scripts.Util;
+
+/// <summary>Runs a systems handler when its trigger channel is raised.</summary>
+public class SystemsInitializer : ConfigAsset
+{
+    [Serialized] private SimpleEvent _event = null!;
+
+    // Holds a handler, not a sequence: the name is what the content uses.
+    [Serialized] private SystemsHandler _sequence = null!;
+
+    protected override void OnEnable() => _event.Subscribe(Initialize);
+
+    protected override void OnDisable() => _event.Unsubscribe(Initialize);
+
+    public void Initialize() => _sequence.Handle();
+}

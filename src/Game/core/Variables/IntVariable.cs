@@ -1,0 +1,5 @@
+namespace Tarnwick.Systems.Core.ReactiveVariables;
+
+public class IntVariable : ReactiveVariable<int>
+{
+}

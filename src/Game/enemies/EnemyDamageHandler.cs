@@ -1,0 +1,57 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
+
+namespace Tarnwick.Scripts.Enemy;
+
+/// <summary>Health, hit callbacks and a death that happens once; the base of everything that can be hurt.</summary>
+public class EnemyDamageHandler : Behaviour, IExplodable
+{
+    [Serialized] protected float _health;
+    [Serialized] protected SceneObject? _hitParticle;
+    [Serialized] protected SceneObject? _explosionParticles;
+
+    /// <summary>Raised once, at death.</summary>
+    public Action? onDie;
+
+    /// <summary>Raised at each hit taken while alive.</summary>
+    public Action? onHit;
+
+    /// <summary>Raised at each hit, with the hit position, right after <see cref="onHit"/>.</summary>
+    public Action<Vector3>? onHitPosition;
+
+    [Serialized] protected bool _isDead;
+
+    public void SetHealth(float health) => _health = health;
+
+    public float GetHealth() => _health;
+
+    public bool IsDead() => _isDead;
+
+    public virtual void TakeDamage(Vector3 pos, int power)
+    {
+        if (_isDead) return;
+        _health -= power;
+        onHit?.Invoke();
+        onHitPosition?.Invoke(pos);
+        if (_health <= 0f) Die();
+        // After a possible death, so that the killing hit shows its effect too.
+        if (_hitParticle is not null) Instantiate(_hitParticle, pos, Quaternion.Identity);
+    }
+
+    public virtual void Die()
+    {
+        if (_isDead) return;
+        _isDead = true;
+        onDie?.Invoke();
+    }
+
+    /// <summary>Blown apart: the effect a unit above, and the object gone at once, without a death.</summary>
+    public virtual void Explode(bool disableParticles)
+    {
+        if (_explosionParticles is not null) Instantiate(_explosionParticles, transform.position + Vector3.UnitY, Quaternion.Identity);
+        DestroyImmediate(sceneObject);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tarnwick.Engine.Tests.Assets.Kinds;
+
+public enum Mode
+{
+    Slow,
+    Fast,
+}

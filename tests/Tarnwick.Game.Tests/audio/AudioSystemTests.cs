@@ -1,0 +1,146 @@
+using System.Collections.Generic;
+using System.Linq;
+using System.Numerics;
+using Quillon.Systems.Audio;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Audio;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Services;
+using Tarnwick.Systems.Audio;
+
+namespace Tarnwick.Game.Tests.audio;
+
+public class AudioSystemTests
+{
+    private sealed class Fixture : System.IDisposable
+    {
+        public readonly World world = new();
+        public readonly AudioSystem system = ConfigAsset.Create<AudioSystem>("AudioSystem");
+        public readonly AudioMixerGroup templateGroup = new() { name = "Master" };
+        public readonly AudioMixer mixer = new();
+        public readonly List<string> errors = new();
+
+        public Fixture()
+        {
+            world.Seed(7);
+            world.Log.AddListener(l => { if (l.Level == LogLevel.Error) errors.Add(l.Text); });
+            SceneObject template = SceneObject.CreateTemplate("Source");
+            AudioSource source = template.AddComponent<AudioSource>();
+            source.outputAudioMixerGroup = templateGroup;
+            system.audioSourceTemplate = source;
+            mixer.groups.Add(templateGroup);
+            mixer.groups.Add(new AudioMixerGroup { name = "SFX", parent = templateGroup });
+            system.audioMixer = mixer;
+            world.EnableAssets(new ConfigAsset[] { system });
+            system.Initialize();
+        }
+
+        public AudioData Sound(float seconds, bool dedicated = false, string channel = "", int clips = 1)
+        {
+            var data = ConfigAsset.Create<AudioData>("sound");
+            data.audioSystem = system;
+            data.useDifferentAudioSource = dedicated;
+            data.mixerChannel = channel;
+            data.sounds = new[]
+            {
+                new Sounds
+                {
+                    clips = Enumerable.Range(0, clips).Select(i => new ClipData
+                    {
+                        clip = PcmClip.Create("clip" + i, new float[(int)(seconds * 1000)], 1000),
+                        volumeRange = new Vector2(0.2f, 0.4f),
+                        pitchRange = new Vector2(1f, 1f),
+                    }).ToArray(),
+                },
+            };
+            return data;
+        }
+
+        public List<AudioSource> Sources()
+        {
+            var list = new List<AudioSource>();
+            world.Scene.FindAll(list);
+            return list;
+        }
+
+        public void Steps(int n)
+        {
+            for (int i = 0; i < n; i++) world.Step(0.1f);
+        }
+
+        public void Dispose() => world.Dispose();
+    }
+
+    [Fact]
+    public void One_shots_overlap_and_their_sources_go_after_the_clip_length()
+    {
+        using var f = new Fixture();
+        AudioData shot = f.Sound(0.3f);
+        shot.Play();
+        shot.Play();
+        Assert.Equal(2, f.Sources().Count(s => s.isPlaying));
+        f.Steps(2);
+        Assert.Equal(2, f.Sources().Count);
+        f.Steps(2);
+        Assert.Empty(f.Sources());
+    }
+
+    [Fact]
+    public void A_dedicated_sound_restarts_on_its_one_source_until_stopped()
+    {
+        using var f = new Fixture();
+        AudioData loop = f.Sound(1f, dedicated: true, channel: "SFX");
+        loop.Play();
+        f.Steps(3);
+        loop.Play();
+        AudioSource source = Assert.Single(f.Sources());
+        Assert.Equal(0f, source.time);
+        Assert.Equal("SFX", source.outputAudioMixerGroup!.name);
+        loop.Stop();
+        f.Steps(1);
+        Assert.Empty(f.Sources());
+        Assert.Empty(f.errors);
+    }
+
+    [Fact]
+    public void After_stop_all_the_next_play_makes_a_new_source()
+    {
+        using var f = new Fixture();
+        AudioData loop = f.Sound(1f, dedicated: true);
+        loop.Play();
+        AudioSource first = Assert.Single(f.Sources());
+        f.system.StopAll();
+        f.Steps(1);
+        loop.Play();
+        AudioSource second = Assert.Single(f.Sources());
+        Assert.NotSame(first, second);
+        Assert.Same(f.templateGroup, second.outputAudioMixerGroup);
+    }
+
+    [Fact]
+    public void Each_play_picks_a_clip_and_draws_volume_within_its_range()
+    {
+        using var f = new Fixture();
+        AudioData shot = f.Sound(5f, clips: 3);
+        for (int i = 0; i < 30; i++) shot.Play();
+        List<AudioSource> sources = f.Sources();
+        Assert.Equal(3, sources.Select(s => s.clip).Distinct().Count());
+        Assert.All(sources, s => Assert.InRange(s.volume, 0.2f, 0.4f));
+        Assert.True(sources.Select(s => s.volume).Distinct().Count() > 10);
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void Unknown_keys_and_stopping_one_shots_are_reported(bool dedicated, int expectedErrors)
+    {
+        using var f = new Fixture();
+        AudioData sound = f.Sound(1f, dedicated);
+        sound.Play("nope");
+        Assert.Single(f.Sources());
+        sound.Stop();
+        Assert.Equal("The sound with lang key nope does not exist", LogSink.StripMarkup(f.errors[0]).TrimStart(':', ' '));
+        Assert.Equal(expectedErrors, f.errors.Count);
+    }
+}

@@ -1,0 +1,58 @@
+using System;
+using System.Collections.Generic;
+using System.Reflection;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core;
+using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.Core.Handler;
+using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Utility;
+
+namespace Tarnwick.Game.Tests.Core;
+
+/// <summary>
+/// The fields content sets, copies carry and the save file stores: every designer field and nothing of
+/// the run-time state (listeners, initialised flags, handled lists).
+/// </summary>
+public sealed class ContentFieldsTests
+{
+    public static TheoryData<Type, string> Kinds => new()
+    {
+        { typeof(SystemsHandlingSequence), "systemsToHandle" },
+        { typeof(SystemData), "system dependentSystems handled" },
+        { typeof(SystemsHandler), "_sequence _onAllSystemsHandled" },
+        { typeof(SystemsInitializer), "_event _sequence" },
+        { typeof(Dispatcher), "dontDestroyOnLoad" },
+        { typeof(AppLifecycleEvents), "dontDestroyOnLoad _pauseEvent _pauseEv _resumeEv _quitEvent _awakeEvent _startEvent" },
+        { typeof(SimpleEvent), "eventHappen" },
+        { typeof(SceneObjectEvent), "eventHappen" },
+        { typeof(PopupEvent), "eventHappen" },
+        { typeof(BoolVariable), "val" },
+        { typeof(IntVariable), "val" },
+        { typeof(FloatVariable), "val" },
+        { typeof(StringVariable), "val" },
+        { typeof(Vector2Variable), "val" },
+        { typeof(Vector3Variable), "val" },
+        { typeof(TransformReference), "thisReference" },
+        { typeof(TransformReferenceSetter), "_reference" },
+        { typeof(ConfigAssetReferencer), "_folder configAssets" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Content_sees_exactly_the_designer_fields(Type kind, string expected)
+    {
+        var names = new List<string>();
+        foreach (FieldInfo f in SerializedMembers.Of(kind)) names.Add(f.Name);
+
+        Assert.Equal(expected, string.Join(' ', names));
+    }
+
+    [Fact]
+    public void A_systems_initialised_state_is_not_content()
+    {
+        Assert.DoesNotContain(SerializedMembers.Of(typeof(TestSystem)), f => f.DeclaringType == typeof(TarnwickSystem));
+    }
+}
