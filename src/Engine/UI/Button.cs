@@ -1,9 +1,12 @@
+using Tarnwick.Engine.Scene;
+
 namespace Tarnwick.Engine.UI;
 
-/// <summary>A push button: a left-button click on it, while it is interactable, calls its click listeners.</summary>
+/// <summary>A push button: a left-button click on it, while it is interactable, runs its click calls.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    public ListenerList onClick = new();
+    /// <summary>The designer's calls from content, then the listeners code added.</summary>
+    public InvocableList onClick = new();
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {

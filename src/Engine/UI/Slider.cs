@@ -7,7 +7,7 @@ namespace Tarnwick.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum, optionally whole numbers only, shown by a fill growing from
-/// the left and a handle. A change of value calls the value-changed listeners with the new value; the
+/// the left and a handle. A change of value runs the value-changed calls with the new value; the
 /// slider takes no pointer input of its own (a toggle built on it handles its presses).
 /// </summary>
 public class Slider : Selectable
@@ -18,7 +18,8 @@ public class Slider : Selectable
     /// <summary>Anchored at the value.</summary>
     public RectTransform? handleRect;
 
-    public ListenerList<float> onValueChanged = new();
+    /// <summary>Called with the new value: the designer's calls from content, then the listeners code added.</summary>
+    public InvocableList<float> onValueChanged = new();
 
     [Serialized] private float _minValue;
     [Serialized] private float _maxValue = 1f;

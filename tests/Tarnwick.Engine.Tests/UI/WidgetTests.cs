@@ -151,33 +151,6 @@ public class WidgetTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
-    public void Listener_lists_call_in_order_and_keep_the_listeners_a_call_started_with()
-    {
-        var calls = new List<string>();
-        var list = new ListenerList();
-        void Second() => calls.Add("second");
-        list.AddListener(() =>
-        {
-            calls.Add("first");
-            list.RemoveListener(Second);
-            list.AddListener(() => calls.Add("late"));
-        });
-        list.AddListener(Second);
-        list.AddListener(Second);
-
-        list.Invoke();
-        Assert.Equal("first second second", string.Join(" ", calls));
-        calls.Clear();
-        list.Invoke();
-        // Removing takes away every registration of the listener.
-        Assert.Equal("first late", string.Join(" ", calls));
-
-        list.RemoveAllListeners();
-        list.Invoke();
-        Assert.Equal(0, list.Count);
-    }
-
     private sealed class RecordingVisitor : IGraphicVisitor
     {
         public readonly List<string> names = new();
