@@ -1,4 +1,3 @@
-using System.IO;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Desktop.Tests;
@@ -10,7 +9,9 @@ public class GameSessionTests
     [Fact]
     public void Headless_frames_run_at_a_fixed_sixtieth_of_a_second()
     {
-        using var session = new GameSession(new LaunchOptions(), "/tmp", TextWriter.Null, false);
+        using var data = new TempDirectory();
+        using var session = Sessions.Open(data);
+        session.Start();
         HeadlessRunner.Run(session.World, 120);
         Assert.Equal(120, session.World.Time.frameCount);
         Assert.Equal(2.0f, session.World.Time.unscaledTime, 3);
@@ -21,7 +22,8 @@ public class GameSessionTests
     {
         int First(int? seed)
         {
-            using var session = new GameSession(new LaunchOptions { Seed = seed }, "/tmp", TextWriter.Null, false);
+            using var data = new TempDirectory();
+            using var session = Sessions.Open(data, new LaunchOptions { Seed = seed });
             return session.World.Random.Next();
         }
 
@@ -33,8 +35,10 @@ public class GameSessionTests
     public void Quitting_tells_the_scene_before_it_is_torn_down()
     {
         LifecycleProbe probe;
-        using (var session = new GameSession(new LaunchOptions(), "/tmp", TextWriter.Null, false))
+        using var data = new TempDirectory();
+        using (var session = Sessions.Open(data))
         {
+            session.Start();
             probe = new SceneObject("probe").AddComponent<LifecycleProbe>();
             session.World.Step(1f / 60f);
             session.Quit();
