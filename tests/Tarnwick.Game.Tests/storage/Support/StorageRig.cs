@@ -1,26 +1,20 @@
-using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Text;
-using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Game.Tests.Storage.Support;
 
 /// <summary>
-/// A world with a private data directory of its own (deleted afterwards) and an enabled storage system
-/// that stores the given assets in "data.pv" and saves on <see cref="onSave"/>.
+/// A data world with an enabled storage system that stores the given assets in "data.pv" and saves on
+/// <see cref="onSave"/>.
 /// </summary>
-internal sealed class StorageRig : IDisposable
+internal sealed class StorageRig : DataWorld
 {
     public const string FileName = "data.pv";
 
-    public readonly World world = new();
-    public readonly LogRecorder log;
-    public readonly string directory = Path.Combine(Path.GetTempPath(), "vesk-storage-" + Guid.NewGuid().ToString("N"));
     public readonly StoredGameData data = new();
     public readonly StorageSystem storage = ConfigAsset.Create<StorageSystem>("Storage");
     public readonly SimpleEvent onSave = ConfigAsset.Create<SimpleEvent>("onLevelComplete");
@@ -28,9 +22,6 @@ internal sealed class StorageRig : IDisposable
 
     public StorageRig(params ConfigAsset[] stored)
     {
-        log = new LogRecorder(world);
-        Directory.CreateDirectory(directory);
-        world.PrivateData = new PrivateData(directory);
         Fields.Set(data, "_dataVariables", new List<ConfigAsset>(stored));
         Fields.Set(storage, "_gameData", data);
         storage.onSaveEvents.Add(onSave);
@@ -38,7 +29,7 @@ internal sealed class StorageRig : IDisposable
         storage.onSystemInitialized += () => initializedCount++;
     }
 
-    public string FilePath => Path.Combine(directory, FileName);
+    public string FilePath => Path(FileName);
 
     /// <summary>The save file's bytes as text; null when there is no file.</summary>
     public string? FileText => File.Exists(FilePath) ? Encoding.UTF8.GetString(File.ReadAllBytes(FilePath)) : null;
@@ -47,15 +38,4 @@ internal sealed class StorageRig : IDisposable
 
     /// <summary>The files that unreadable saves were kept in.</summary>
     public string[] KeptAside() => Directory.GetFiles(directory, FileName + ".unreadable-*");
-
-    public List<string> Errors() => log.Texts(LogLevel.Error);
-
-    public List<string> Warnings() => log.Texts(LogLevel.Warning);
-
-    public void Dispose()
-    {
-        world.Dispose();
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(directory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        Directory.Delete(directory, recursive: true);
-    }
 }
