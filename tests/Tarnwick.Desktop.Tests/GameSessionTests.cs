@@ -1,4 +1,10 @@
+using System;
+using System.IO;
+using System.Text.Json;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.Core.ReactiveVariables;
 
 namespace Tarnwick.Desktop.Tests;
 
@@ -44,5 +50,52 @@ public class GameSessionTests
             session.Quit();
         }
         Assert.Equal(QuitThenDestroy, probe.events);
+    }
+
+    [Fact]
+    public void Progress_saved_on_a_save_channel_is_loaded_by_the_next_run()
+    {
+        using var data = new TempDirectory();
+        using (var session = Sessions.Open(data))
+        {
+            Sessions.StartAndWaitForSystems(session);
+            session.Content.GetAsset<IntVariable>("assets/variables/money")!.Value = 120;
+            EquipmentSerializer.Serialize(2, session.Content.GetAsset<StringVariable>("assets/variables/ownedItems")!);
+            session.Content.GetAsset<SimpleEvent>("assets/channels/onItemBought")!.Invoke();
+        }
+
+        Assert.Equal(
+            """{"currentLevel":"{\"val\":0}","money":"{\"val\":120}","ownedItems":"{\"val\":\"0,2\"}","selectedWeapon":"{\"val\":0}"}""",
+            File.ReadAllText(Path.Combine(data.Path, "data.pv")));
+
+        using (var session = Sessions.Open(data))
+        {
+            IntVariable money = session.Content.GetAsset<IntVariable>("assets/variables/money")!;
+            Assert.Equal(0, money.Value);
+            Sessions.StartAndWaitForSystems(session);
+            Assert.Equal(120, money.Value);
+            Assert.Equal("0,2", session.Content.GetAsset<StringVariable>("assets/variables/ownedItems")!.Value);
+        }
+    }
+
+    [Fact]
+    public void A_garbage_save_is_kept_aside_while_the_game_starts_plays_and_saves()
+    {
+        using var data = new TempDirectory();
+        string file = Path.Combine(data.Path, "data.pv");
+        File.WriteAllText(file, "\u0000\u0000garbage");
+        using var console = new StringWriter();
+        using var session = Sessions.Open(data, console: console);
+
+        Sessions.StartAndWaitForSystems(session);
+        HeadlessRunner.Run(session.World, 60);
+        session.Content.GetAsset<IntVariable>("assets/variables/money")!.Value = 35;
+        session.Content.GetAsset<SimpleEvent>("assets/channels/onLevelComplete")!.Invoke();
+
+        string aside = Assert.Single(Directory.GetFiles(data.Path, "data.pv.unreadable-*"));
+        Assert.Equal("\u0000\u0000garbage", File.ReadAllText(aside));
+        Assert.Contains("warning: : The save file could not be read in full; it is kept as " + aside, console.ToString(), StringComparison.Ordinal);
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal("{\"val\":35}", saved.RootElement.GetProperty("money").GetString());
     }
 }
