@@ -13,7 +13,7 @@ namespace Tarnwick.Systems.Core;
 /// </summary>
 public abstract class AesTextEncryption
 {
-    protected readonly UTF8Encoding encoder = new(encoderShouldEmitUTF8Identifier: false);
+    private readonly UTF8Encoding encoder = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly Func<string, string?> _environment;
     private ICryptoTransform? encryptor;
