@@ -64,8 +64,11 @@ internal static class CommandLine
 
         if (options.Validate)
         {
-            foreach (string flag in seen)
-                if (flag is not ("--validate" or "--content")) throw new CommandLineException($"--validate only checks the content: it takes --content, not {flag}");
+            foreach (string arg in args)
+            {
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--validate" or "--content"))
+                    throw new CommandLineException($"--validate only checks the content: it takes --content, not {arg}");
+            }
         }
 
         if (options.Headless)
