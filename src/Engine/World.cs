@@ -9,6 +9,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
 using Tarnwick.Engine.Timing;
+using Tarnwick.Engine.Tweening;
 
 namespace Tarnwick.Engine;
 
@@ -32,6 +33,7 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
 
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
@@ -42,7 +44,7 @@ public sealed class World : IDisposable
     /// <summary>The user's private data directory; null until the host (or a test) gives one.</summary>
     public PrivateData? PrivateData { get; set; }
 
-    /// <summary>The one object of a kind that the game registers for this world (its singletons).</summary>
+    /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>Virtual cameras and the brains that film through them.</summary>
@@ -96,6 +98,8 @@ public sealed class World : IDisposable
         CameraRegistry = new CameraRegistry(this);
         Haptics = new HapticsService(this);
         CameraStage = Cameras;
+        Tweens = new TweenEngine(this);
+        (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
         _previous = _current;
         _current = this;
     }

@@ -6,7 +6,7 @@ namespace Tarnwick.Engine.Cameras;
 
 /// <summary>
 /// The plain virtual camera: it sits at its follow target plus an offset (or where its object is, or
-/// where a tracked dolly on its object puts it) and turns toward its look-at target.
+/// where a tracked dolly on its object puts it), turns toward its look-at target, and shakes with camera bumps.
 /// </summary>
 public sealed class VirtualCamera : VirtualCameraBase
 {
@@ -19,6 +19,12 @@ public sealed class VirtualCamera : VirtualCameraBase
     /// <summary>Aim offset from the look-at target, in world axes.</summary>
     public Vector3 lookAtOffset;
     public float fieldOfView = 60f;
+
+    /// <summary>How strongly camera bumps shake this camera; 0 ignores them.</summary>
+    public float impulseGain = 1f;
+
+    /// <summary>Degrees the view tilts per unit of bump, so that a shake turns the view as well as moving it.</summary>
+    public float impulseTilt = 2f;
 
     private TrackedDolly? _dolly;
     private bool _dollyLooked;
@@ -38,6 +44,12 @@ public sealed class VirtualCamera : VirtualCameraBase
             {
                 Vector3 toTarget = lookAt.position + lookAtOffset - position;
                 if (toTarget.LengthSquared() > 1e-8f) rotation = Euler.LookRotation(toTarget);
+            }
+            if (impulseGain != 0f)
+            {
+                Vector3 bump = sceneObject.world.Services.GetOrCreate<CameraImpulses>().OffsetAt(sceneObject.world.Time.time) * impulseGain;
+                position += bump;
+                rotation = Euler.ToQuaternion(-bump.Y * impulseTilt, bump.X * impulseTilt, 0f) * rotation;
             }
             return new CameraState { position = position, rotation = rotation, fieldOfView = fieldOfView };
         }

@@ -32,4 +32,13 @@ public sealed class ServiceRegistry
     }
 
     public void Remove<T>() where T : class => _services.Remove(typeof(T));
+
+    /// <summary>The object registered for kind <typeparamref name="T"/>, made and registered on first use.</summary>
+    public T GetOrCreate<T>() where T : class, new()
+    {
+        if (_services.TryGetValue(typeof(T), out object? service)) return (T)service;
+        var made = new T();
+        _services.Add(typeof(T), made);
+        return made;
+    }
 }

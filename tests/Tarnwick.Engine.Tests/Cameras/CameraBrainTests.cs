@@ -126,4 +126,19 @@ public class CameraBrainTests
         dolly.pathPosition = 1.5f;
         Assert.Equal(new Vector3(3f, 0f, 1f), vcam.state.position);
     }
+
+    [Fact]
+    public void A_camera_bump_shakes_the_live_camera_and_dies_away()
+    {
+        using var rig = new Rig();
+        rig.Add("A", Vector3.Zero);
+        var source = new SceneObject("gun").AddComponent<ImpulseSource>();
+        rig.Steps(1);
+        source.GenerateImpulse();
+        rig.world.Step(0.05f);
+        Assert.True(rig.brain.transform.position.Y < -0.1f);
+        rig.Steps(3);
+        Assert.Equal(Vector3.Zero, rig.brain.transform.position);
+        Assert.Equal(Quaternion.Identity, rig.brain.transform.rotation);
+    }
 }
