@@ -41,6 +41,9 @@ public sealed class World : IDisposable
     /// <summary>Where analytics reports are written; null drops them.</summary>
     public AnalyticsLog? Analytics { get; set; }
 
+    /// <summary>The user's private data directory; null until the host (or a test) gives one.</summary>
+    public PrivateData? PrivateData { get; set; }
+
     /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
     public ServiceRegistry Services { get; } = new();
 
