@@ -10,6 +10,9 @@ namespace Tarnwick.Desktop;
 /// <summary>One run of the game: the world, its console log, its seed, its data directory and its content.</summary>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>The local log of the publisher's analytics reports, in the data directory.</summary>
+    public const string AnalyticsFileName = "analytics.log";
+
     public World World { get; }
 
     public ContentLibrary Content { get; }
@@ -25,6 +28,7 @@ internal sealed class GameSession : IDisposable
             World.Log.ConsoleColours = consoleColours;
             if (options.Seed is int seed) World.Seed(seed);
             World.PrivateData = new PrivateData(dataPath);
+            World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
             World.Log.Info($"Data directory: {dataPath}");
             Content = GameContent.Load(contentPath, out List<string> problems);
             if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
