@@ -9,8 +9,16 @@ public static class Synthesizer
     {
         int rate = Math.Clamp(clip.sampleRate, 8000, 96000);
         float seconds = clip.duration > 0f ? clip.duration : clip.LengthOfLayers();
+        float overhang = 0f;
+        if (clip.loop)
+        {
+            // Without a set length, the layers' own tail is what fades into the start.
+            overhang = Math.Clamp(clip.loopCrossfade, 0f, seconds / 2f);
+            if (clip.duration <= 0f) seconds -= overhang;
+        }
         int n = Math.Max(1, (int)(seconds * rate));
-        var mix = new float[n];
+        int fold = (int)(overhang * rate);
+        var mix = new float[n + fold];
         var random = new Random(clip.seed);
         foreach (SynthLayer layer in clip.layers)
         {
@@ -24,8 +32,9 @@ public static class Synthesizer
             }
         }
         if (clip.echoMix > 0f && clip.echoDelay > 0f) Echo(mix, rate, clip.echoDelay, clip.echoFeedback, clip.echoMix);
+        if (clip.loop) mix = FoldIntoStart(mix, n);
         if (clip.peak > 0f) Normalise(mix, clip.peak);
-        FadeEdges(mix, rate);
+        if (!clip.loop) FadeEdges(mix, rate);
         return mix;
     }
 
@@ -45,10 +54,11 @@ public static class Synthesizer
         float brown = 0f;
         float dt = 1f / rate;
         float length = Math.Max(dt, layer.Length);
+        float sweep = layer.sweepTime > 0f ? layer.sweepTime : length;
         for (int i = 0; i < count; i++)
         {
             float t = i * dt;
-            float progress = t / length;
+            float progress = Math.Min(1f, t / sweep);
             float freq = f0 * MathF.Pow(f1 / f0, progress);
             if (layer.vibratoDepth > 0f) freq *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
             phase += freq * dt;
@@ -107,6 +117,23 @@ public static class Synthesizer
         if (max < 1e-6f) return;
         float k = peak / max;
         for (int i = 0; i < mix.Length; i++) mix[i] *= k;
+    }
+
+    /// <summary>
+    /// Cross-fades the samples past <paramref name="length"/> into the start at equal power (the two are
+    /// unrelated noise or tones), so that the last sample runs on into the first.
+    /// </summary>
+    private static float[] FoldIntoStart(float[] mix, int length)
+    {
+        int fold = mix.Length - length;
+        var loop = new float[length];
+        Array.Copy(mix, loop, length);
+        for (int i = 0; i < fold; i++)
+        {
+            float w = 0.5f * MathF.PI * i / fold;
+            loop[i] = mix[i] * MathF.Sin(w) + mix[length + i] * MathF.Cos(w);
+        }
+        return loop;
     }
 
     /// <summary>A few milliseconds of fade at both ends, so that no clip starts or stops with a click.</summary>
