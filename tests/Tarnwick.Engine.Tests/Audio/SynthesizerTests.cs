@@ -115,4 +115,23 @@ public class SynthesizerTests
         clip.loopCrossfade = 0.5f;
         Assert.Equal(1.5f, clip.length, 2);
     }
+
+    [Theory]
+    [InlineData(FilterKind.LowPass, 0f, 3600f)]
+    [InlineData(FilterKind.LowPass, 0.2f, 5000f)]
+    [InlineData(FilterKind.HighPass, 0f, 3000f)]
+    [InlineData(FilterKind.BandPass, 0.5f, 9000f)]
+    [InlineData(FilterKind.BandPass, 0.97f, 5500f)]
+    public void A_filter_stays_bounded_at_high_cutoffs_for_any_resonance(FilterKind kind, float resonance, float cutoff)
+    {
+        SynthClip clip = Clip(new SynthLayer { waveform = Waveform.WhiteNoise, attack = 0f, hold = 1f, decay = 0f, filter = kind, cutoff = cutoff, resonance = resonance });
+        clip.peak = 0f;
+        float max = 0f;
+        foreach (float v in clip.samples)
+        {
+            Assert.True(float.IsFinite(v));
+            max = Math.Max(max, Math.Abs(v));
+        }
+        Assert.InRange(max, 0.01f, 20f);
+    }
 }

@@ -20,11 +20,17 @@ internal struct StateVariableFilter
 
     public float Process(float input, float cutoff, int rate)
     {
-        // Stable for cutoffs up to about a sixth of the rate; clamp there.
-        float f = 2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 6f) / rate);
-        _low += f * _band;
-        float high = input - _low - _damping * _band;
-        _band += f * high;
+        // The single-rate form blows up near a sixth of the rate when the resonance is low. Run twice per
+        // sample, at double rate, and keep the cutoff under a quarter of the rate: stable for every
+        // resonance up to 0.97.
+        float f = 2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 4f) / (2f * rate));
+        float high = 0f;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            _low += f * _band;
+            high = input - _low - _damping * _band;
+            _band += f * high;
+        }
         return _kind switch
         {
             FilterKind.LowPass => _low,
