@@ -134,4 +134,19 @@ public class SynthesizerTests
         }
         Assert.InRange(max, 0.01f, 20f);
     }
+
+    [Fact]
+    public void A_click_keeps_its_transient_and_its_peak_and_starts_and_ends_silent()
+    {
+        SynthClip clip = Clip(new SynthLayer { waveform = Waveform.Square, frequency = 3000f, attack = 0.0003f, decay = 0.01f });
+        ReadOnlySpan<float> s = clip.samples;
+        float max = 0f;
+        int at = 0;
+        for (int i = 0; i < s.Length; i++)
+            if (Math.Abs(s[i]) > max) (max, at) = (Math.Abs(s[i]), i);
+        Assert.Equal(0.9f, max, 3);
+        Assert.True(at < 0.002f * 22050, $"the peak comes {at} samples in");
+        Assert.Equal(0f, s[0]);
+        Assert.Equal(0f, s[^1]);
+    }
 }

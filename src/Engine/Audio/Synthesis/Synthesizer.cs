@@ -33,8 +33,8 @@ public static class Synthesizer
         }
         if (clip.echoMix > 0f && clip.echoDelay > 0f) Echo(mix, rate, clip.echoDelay, clip.echoFeedback, clip.echoMix);
         if (clip.loop) mix = FoldIntoStart(mix, n);
-        if (clip.peak > 0f) Normalise(mix, clip.peak);
         if (!clip.loop) FadeEdges(mix, rate);
+        if (clip.peak > 0f) Normalise(mix, clip.peak);
         return mix;
     }
 
@@ -136,15 +136,22 @@ public static class Synthesizer
         return loop;
     }
 
-    /// <summary>A few milliseconds of fade at both ends, so that no clip starts or stops with a click.</summary>
+    /// <summary>
+    /// A short fade at both ends, so that no clip starts or stops with a click: half a millisecond in,
+    /// which keeps a shot's or a click's own transient, and two out.
+    /// </summary>
     private static void FadeEdges(float[] mix, int rate)
     {
-        int n = Math.Min(mix.Length / 2, rate / 500);
+        Fade(mix, Math.Min(mix.Length / 2, rate / 2000), fromStart: true);
+        Fade(mix, Math.Min(mix.Length / 2, rate / 500), fromStart: false);
+    }
+
+    private static void Fade(float[] mix, int n, bool fromStart)
+    {
         for (int i = 0; i < n; i++)
         {
             float k = (float)i / n;
-            mix[i] *= k;
-            mix[mix.Length - 1 - i] *= k;
+            mix[fromStart ? i : mix.Length - 1 - i] *= k;
         }
     }
 }
