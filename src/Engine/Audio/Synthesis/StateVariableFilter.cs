@@ -18,18 +18,22 @@ internal struct StateVariableFilter
         _band = 0f;
     }
 
-    public float Process(float input, float cutoff, int rate)
+    /// <summary>
+    /// The tuning for a cutoff. The single-rate form blows up near a sixth of the rate when the resonance
+    /// is low, so <see cref="Process"/> runs twice per sample, at double rate, with the cutoff kept under a
+    /// quarter of the rate: stable for every resonance up to 0.97.
+    /// </summary>
+    public static float Coefficient(float cutoff, int rate) =>
+        2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 4f) / (2f * rate));
+
+    public float Process(float input, float coefficient)
     {
-        // The single-rate form blows up near a sixth of the rate when the resonance is low. Run twice per
-        // sample, at double rate, and keep the cutoff under a quarter of the rate: stable for every
-        // resonance up to 0.97.
-        float f = 2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 4f) / (2f * rate));
         float high = 0f;
         for (int pass = 0; pass < 2; pass++)
         {
-            _low += f * _band;
+            _low += coefficient * _band;
             high = input - _low - _damping * _band;
-            _band += f * high;
+            _band += coefficient * high;
         }
         return _kind switch
         {

@@ -54,14 +54,21 @@ public static class Synthesizer
         float brown = 0f;
         float dt = 1f / rate;
         float length = Math.Max(dt, layer.Length);
-        float sweep = layer.sweepTime > 0f ? layer.sweepTime : length;
+
+        // Sweeps are exponential: a constant factor per sample until the sweep ends.
+        int sweepSamples = Math.Max(1, (int)((layer.sweepTime > 0f ? layer.sweepTime : length) * rate));
+        double freq = f0, freqStep = Math.Pow(f1 / f0, 1.0 / sweepSamples);
+        double cutoff = c0, cutoffStep = Math.Pow(c1 / c0, 1.0 / sweepSamples);
+        bool filtered = layer.filter != FilterKind.None;
+        float coefficient = StateVariableFilter.Coefficient(c0, rate);
+        float driveGain = 1f + 8f * layer.drive, driveNorm = 1f / MathF.Tanh(driveGain);
+        float gain = layer.gain * gainScale;
         for (int i = 0; i < count; i++)
         {
             float t = i * dt;
-            float progress = Math.Min(1f, t / sweep);
-            float freq = f0 * MathF.Pow(f1 / f0, progress);
-            if (layer.vibratoDepth > 0f) freq *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
-            phase += freq * dt;
+            float f = (float)freq;
+            if (layer.vibratoDepth > 0f) f *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
+            phase += f * dt;
             phase -= Math.Floor(phase);
             float p = (float)phase;
             float s = layer.waveform switch
@@ -76,11 +83,18 @@ public static class Synthesizer
                 _ => 0f,
             };
             if (layer.waveform == Waveform.BrownNoise) s *= 3f;
-            if (layer.drive > 0f) s = MathF.Tanh(s * (1f + 8f * layer.drive)) / MathF.Tanh(1f + 8f * layer.drive);
-            if (layer.filter != FilterKind.None) s = filter.Process(s, c0 * MathF.Pow(c1 / c0, progress), rate);
+            if (layer.drive > 0f) s = MathF.Tanh(s * driveGain) * driveNorm;
+            if (filtered) s = filter.Process(s, coefficient);
             float env = Envelope(layer, t);
             if (layer.tremoloDepth > 0f) env *= 1f - layer.tremoloDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * layer.tremoloRate * t));
-            mix[first + i] += s * env * layer.gain * gainScale;
+            mix[first + i] += s * env * gain;
+            if (i < sweepSamples)
+            {
+                freq *= freqStep;
+                cutoff *= cutoffStep;
+                // The tuning follows a sweeping cutoff closely enough when it is redone every few samples.
+                if (filtered && cutoffStep != 1.0 && (i & 7) == 7) coefficient = StateVariableFilter.Coefficient((float)cutoff, rate);
+            }
         }
     }
 
