@@ -33,7 +33,7 @@ public static class Synthesizer
         }
         if (clip.echoMix > 0f && clip.echoDelay > 0f) Echo(mix, rate, clip.echoDelay, clip.echoFeedback, clip.echoMix);
         if (clip.loop) mix = FoldIntoStart(mix, n);
-        if (!clip.loop) FadeEdges(mix, rate);
+        else FadeEdges(mix, rate);
         if (clip.peak > 0f) Normalise(mix, clip.peak);
         return mix;
     }
