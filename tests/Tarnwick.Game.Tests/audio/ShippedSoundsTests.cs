@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Audio.Synthesis;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Audio;
 
 namespace Tarnwick.Game.Tests.audio;
