@@ -41,6 +41,9 @@ public sealed class World : IDisposable
     /// <summary>Where analytics reports are written; null drops them.</summary>
     public AnalyticsLog? Analytics { get; set; }
 
+    /// <summary>The user's private data directory; null until the host (or a test) gives one.</summary>
+    public PrivateData? PrivateData { get; set; }
+
     /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -67,6 +70,9 @@ public sealed class World : IDisposable
 
     /// <summary>Queued pointer and key events reach the interface and the input state here.</summary>
     public IFrameStage? InputStage { get; set; }
+
+    /// <summary>The pointer, the keyboard and the interface's event system; the host queues its events here.</summary>
+    public Tarnwick.Engine.Input.InputSystem Input { get; }
 
     /// <summary>Tweens that advance with the physics step.</summary>
     public IFrameStage? FixedTweenStage { get; set; }
@@ -97,6 +103,7 @@ public sealed class World : IDisposable
         CameraStage = Cameras;
         Tweens = new TweenEngine(this);
         (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
+        InputStage = Input = new Tarnwick.Engine.Input.InputSystem(this);
         _previous = _current;
         _current = this;
     }
