@@ -28,6 +28,7 @@ public sealed class World : IDisposable
     public SceneGraph Scene { get; }
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public Physics.PhysicsWorld PhysicsWorld { get; }
 
     /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
     public Random Random { get; private set; } = new(Environment.TickCount);
@@ -59,6 +60,8 @@ public sealed class World : IDisposable
         Scene = new SceneGraph(this);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
+        PhysicsWorld = new Physics.PhysicsWorld(this);
+        (PhysicsStage, ContactStage) = (PhysicsWorld.StepStage, PhysicsWorld.ContactStage);
         _previous = _current;
         _current = this;
     }
@@ -157,6 +160,7 @@ public sealed class World : IDisposable
             for (int i = _enabledAssets.Count - 1; i >= 0; i--) _enabledAssets[i].Disable();
             _enabledAssets.Clear();
         });
+        PhysicsWorld.Dispose();
         _disposed = true;
         if (_current == this) _current = _previous;
     }
