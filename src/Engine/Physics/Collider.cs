@@ -24,8 +24,6 @@ public abstract class Collider : Behaviour
     internal int poseVersion;
     internal int id;
     internal bool listedAsTrigger;
-    /// <summary>The step in which its shapes were last replaced: its contacts get one step to come back.</summary>
-    internal int rebuiltAtStep = -1;
 
     /// <summary>A trigger reports what enters and leaves it and pushes nothing.</summary>
     public bool isTrigger

@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Physics;
 /// <summary>
 /// Decides, before the simulation tests two shapes for contact, whether they may collide at all:
 /// the layer matrix, joined bodies, and pairs where nothing would respond are skipped. Triggers never
-/// make contacts; the contact tracker finds what overlaps them.
+/// make contacts; the contact tracker finds what overlaps them. The simulation keeps contacts it
+/// already has without asking again, so the tracker also drops those that the rules now forbid.
 /// </summary>
 internal sealed class CollisionFilter : IBroadPhaseFilter
 {
@@ -14,12 +15,15 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public CollisionFilter(PhysicsWorld physics) => _physics = physics;
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB
+        && _physics.ColliderOf(shapeA) is { } a && _physics.ColliderOf(shapeB) is { } b
+        && Allows(a, b);
+
+    /// <summary>Whether two simulated colliders may push each other now.</summary>
+    public bool Allows(Collider a, Collider b)
     {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
-        Collider? a = _physics.ColliderOf(shapeA);
-        Collider? b = _physics.ColliderOf(shapeB);
-        if (a is null || b is null || a.isTrigger || b.isTrigger) return false;
+        if (a.isTrigger || b.isTrigger) return false;
         PhysicsBody bodyA = a.body!;
         PhysicsBody bodyB = b.body!;
         if (!bodyA.IsDynamic && !bodyB.IsDynamic) return false;

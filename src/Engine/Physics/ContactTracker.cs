@@ -28,6 +28,7 @@ internal sealed class ContactTracker : IFrameStage
     private readonly List<(Vector3 point, Vector3 normal)> _points = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ColliderPair> _forgotten = new();
+    private readonly List<ArbiterKey> _forbidden = new();
     private readonly List<Component> _receivers = new();
     private readonly ContactHookTable _hooks = new();
     private readonly Collision _collision = new();
@@ -88,7 +89,12 @@ internal sealed class ContactTracker : IFrameStage
             if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
             Collider? a = _physics.ColliderOf(data.Key.Key1);
             Collider? b = _physics.ColliderOf(data.Key.Key2);
-            if (a is null || b is null || (!a.body!.IsDynamic && !b.body!.IsDynamic)) continue;
+            if (a is null || b is null) continue;
+            if (!_physics.filter.Allows(a, b))
+            {
+                _forbidden.Add(data.Key);
+                continue;
+            }
             var pair = new ColliderPair(a, b);
             if (!_touching.Add(pair) || _wasTouching.Contains(pair)) continue;
 
@@ -99,19 +105,29 @@ internal sealed class ContactTracker : IFrameStage
             _events.Add(new ContactEvent(ContactEventKind.CollisionEnter, a, b, velocity, first, _points.Count - first));
         }
 
-        int step = _physics.stepCount;
+        RemoveForbidden(simulation);
+
         foreach (ColliderPair pair in _wasTouching)
         {
             if (_touching.Contains(pair)) continue;
-            // Replaced shapes get their contacts back a step later; do not report a gap in between.
-            if (pair.first.rebuiltAtStep == step || pair.second.rebuiltAtStep == step)
-            {
-                _touching.Add(pair);
-                continue;
-            }
             Vector3 velocity = VelocityOf(pair.second) - VelocityOf(pair.first);
             _events.Add(new ContactEvent(ContactEventKind.CollisionExit, pair.first, pair.second, velocity));
         }
+    }
+
+    /// <summary>Drops contacts of pairs that may no longer touch (layers, triggers or joints changed) and wakes their bodies.</summary>
+    private void RemoveForbidden(Jitter2.World simulation)
+    {
+        foreach (ArbiterKey key in _forbidden)
+        {
+            if (!simulation.GetArbiter(key.Key1, key.Key2, out Arbiter? arbiter)) continue;
+            RigidBody first = arbiter.Body1;
+            RigidBody second = arbiter.Body2;
+            simulation.Remove(arbiter);
+            if (first.MotionType == MotionType.Dynamic) first.SetActivationState(true);
+            if (second.MotionType == MotionType.Dynamic) second.SetActivationState(true);
+        }
+        _forbidden.Clear();
     }
 
     private void AddPoints(ref ContactData data)

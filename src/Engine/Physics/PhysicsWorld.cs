@@ -37,14 +37,15 @@ public sealed class PhysicsWorld : IDisposable
         _world = world;
         _contacts = new ContactTracker(this, world);
         queries = new PhysicsQueries(this);
+        filter = new CollisionFilter(this);
         StepStage = new PhysicsStepStage(this);
         ApplySettings(new PhysicsSettings());
     }
 
     internal PhysicsQueries queries { get; }
+    internal CollisionFilter filter { get; }
     internal LayerMatrix layers => _layers;
     internal IReadOnlyList<Collider> triggers => _triggers;
-    internal int stepCount { get; private set; }
 
     /// <summary>One physics step of the given length: transforms in, simulate, poses out, contacts found.</summary>
     public IFrameStage StepStage { get; }
@@ -124,15 +125,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private Jitter2.World CreateSimulation()
     {
-        var simulation = new Jitter2.World { Gravity = _gravity.ToJitter() };
-        simulation.BroadPhaseFilter = new CollisionFilter(this);
-        return simulation;
+        return new Jitter2.World { Gravity = _gravity.ToJitter(), BroadPhaseFilter = filter };
     }
 
     internal void Step(float step)
     {
         if (_simulation is null) return;
-        stepCount++;
         ConnectJoints();
         SyncBodies(step);
         foreach (PhysicsBody body in _rigidBodies)
@@ -233,7 +231,6 @@ public sealed class PhysicsWorld : IDisposable
         RemoveShapes(c);
         AddShapes(c);
         body.UpdateMass();
-        c.rebuiltAtStep = stepCount;
         if (c.isTrigger) ListTrigger(c);
         else UnlistTrigger(c);
     }
@@ -272,7 +269,6 @@ public sealed class PhysicsWorld : IDisposable
         if (c.body is null || c.body == owner) return;
         Detach(c);
         Attach(c, owner ?? CreateStaticBody(c));
-        c.rebuiltAtStep = stepCount;
     }
 
     private void AddShapes(Collider c)
@@ -402,7 +398,6 @@ public sealed class PhysicsWorld : IDisposable
             if (c.isActiveAndEnabled)
             {
                 Attach(c, FindOwner(c) ?? CreateStaticBody(c));
-                c.rebuiltAtStep = stepCount;
             }
             else
             {

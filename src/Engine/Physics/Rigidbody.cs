@@ -149,8 +149,11 @@ public sealed class Rigidbody : Component
         AddForceAtPosition(direction * size, nearest, mode);
     }
 
-    /// <summary>Puts the body to sleep at the start of the next step.</summary>
-    public void Sleep() => physicsBody?.body.SetActivationState(false);
+    /// <summary>Puts the body, and the bodies it rests on or is joined to, to sleep at once; it wakes when touched or pushed.</summary>
+    public void Sleep()
+    {
+        if (physicsBody is { } body) body.body.World.ForceSleepIsland(body.body.Island);
+    }
 
     /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp() => physicsBody?.body.SetActivationState(true);
