@@ -419,13 +419,16 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void AddJoint(CharacterJoint joint)
     {
-        if (_disposed) return;
+        if (_disposed || joint.listed) return;
+        joint.listed = true;
         _joints.Add(joint);
         joint.TryConnect(Simulation);
     }
 
     internal void RemoveJoint(CharacterJoint joint)
     {
+        if (!joint.listed) return;
+        joint.listed = false;
         _joints.Remove(joint);
         if (_simulation is not null) joint.Disconnect(_simulation);
     }
