@@ -28,9 +28,9 @@ public class ContactCallbackTests
         body.velocity = new Vector3(0f, 6f, 0f);
         scene.Steps(10);
 
-        Assert.Equal(new[] { "enter Ground", "exit Ground" }, bodyLog.lines);
-        Assert.Equal(new[] { "enter Ground", "exit Ground" }, shellLog.lines);
-        Assert.Equal(new[] { "enter Shell", "exit Shell" }, groundLog.lines);
+        Assert.Equal<string>(["enter Ground", "exit Ground"], bodyLog.lines);
+        Assert.Equal<string>(["enter Ground", "exit Ground"], shellLog.lines);
+        Assert.Equal<string>(["enter Shell", "exit Shell"], groundLog.lines);
 
         // Falling 2 m: the ground comes up at the ball at about √(2 g h).
         float impact = MathF.Sqrt(2f * 9.81f * 2f);
@@ -86,8 +86,8 @@ public class ContactCallbackTests
             scene.Steps(1);
         }
 
-        Assert.Equal(new[] { "trigger enter Player", "trigger exit Player" }, doorLog.lines);
-        Assert.Equal(new[] { "trigger enter Door", "trigger exit Door" }, playerLog.lines);
+        Assert.Equal<string>(["trigger enter Player", "trigger exit Player"], doorLog.lines);
+        Assert.Equal<string>(["trigger enter Door", "trigger exit Door"], playerLog.lines);
     }
 
     [Fact]
@@ -104,8 +104,8 @@ public class ContactCallbackTests
             scene.Steps(1);
         }
 
-        Assert.Equal(new[] { "trigger enter Pillar", "trigger exit Pillar" }, sensorLog.lines);
-        Assert.Equal(new[] { "trigger enter Sensor", "trigger exit Sensor" }, pillarLog.lines);
+        Assert.Equal<string>(["trigger enter Pillar", "trigger exit Pillar"], sensorLog.lines);
+        Assert.Equal<string>(["trigger enter Sensor", "trigger exit Sensor"], pillarLog.lines);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class ContactCallbackTests
         scene.Seconds(5f);
 
         Assert.True(crate.IsSleeping());
-        Assert.Equal(new[] { "trigger enter Crate" }, zoneLog.lines);
+        Assert.Equal<string>(["trigger enter Crate"], zoneLog.lines);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class ContactCallbackTests
         }
 
         Assert.False(door.enabled);
-        Assert.Equal(new[] { "trigger enter Door" }, playerLog.lines);
+        Assert.Equal<string>(["trigger enter Door"], playerLog.lines);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public class ContactCallbackTests
 
         scene.Steps(1);
 
-        Assert.Equal(new[] { "trigger enter Visitor" }, zoneLog.lines);
+        Assert.Equal<string>(["trigger enter Visitor"], zoneLog.lines);
         Assert.NotNull(logged);
         Assert.Contains("InvalidOperationException in Throws", logged);
     }
@@ -201,7 +201,7 @@ public class ContactCallbackTests
         crate.size = new Vector3(1.1f, 1f, 1.1f);
         scene.Steps(5);
 
-        Assert.Equal(new[] { "enter Ground" }, log.lines);
+        Assert.Equal<string>(["enter Ground"], log.lines);
     }
 
     private sealed class OpensOnce : Component

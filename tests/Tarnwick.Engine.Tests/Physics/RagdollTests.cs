@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using static Tarnwick.Engine.Tests.Physics.PhysicsFixture;
+using PhysicsApi = Tarnwick.Engine.Physics.Physics;
 
 namespace Tarnwick.Engine.Tests.Physics;
 
@@ -66,6 +67,34 @@ public class RagdollTests
             Assert.True(gap < 0.05f, $"{bodies[i].name} came {gap} away from its joint");
             Assert.True(bodies[i].GetComponent<CharacterJoint>()!.isConnected);
         }
+    }
+
+    [Fact]
+    public void A_ragdoll_copied_from_a_template_is_simulated_with_its_joints_on_the_copies()
+    {
+        using var scene = new PhysicsFixture();
+        Ground();
+        var template = SceneObject.CreateTemplate("Zombie");
+        var hips = template.AddComponent<Rigidbody>();
+        var hipsCollider = template.AddComponent<SphereCollider>();
+        hipsCollider.radius = 0.3f;
+        var arm = SceneObject.CreateTemplate("Arm");
+        arm.transform.SetParent(template.transform, false);
+        arm.transform.localPosition = new Vector3(0.6f, 0f, 0f);
+        arm.AddComponent<SphereCollider>().radius = 0.3f;
+        arm.AddComponent<Rigidbody>();
+        arm.AddComponent<CharacterJoint>().connectedBody = hips;
+
+        SceneObject copy = EngineObject.Instantiate(template, new Vector3(0f, 2f, 0f), Quaternion.Identity);
+        Transform copiedArm = copy.transform.Find("Arm")!;
+        var joint = copiedArm.GetComponent<CharacterJoint>()!;
+        scene.Seconds(2f);
+
+        Assert.Same(copy.GetComponent<Rigidbody>(), joint.connectedBody);
+        Assert.True(joint.isConnected);
+        Assert.InRange(copy.transform.position.Y, 0.25f, 0.35f);
+        Assert.Equal(0.6f, Vector3.Distance(copy.transform.position, copiedArm.position), 1);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit hit, 10f) && hit.collider == hipsCollider, "the template itself is never simulated");
     }
 
     [Fact]

@@ -199,6 +199,24 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_second_rigid_body_on_one_object_is_refused_with_a_warning()
+    {
+        using var scene = new PhysicsFixture();
+        string? warning = null;
+        scene.World.Log.AddListener(line => warning ??= line.Level == Services.LogLevel.Warning ? line.Text : null);
+        BoxCollider crate = Box("Crate", new Vector3(0f, 5f, 0f), Vector3.One);
+        Rigidbody first = Dynamic(crate);
+        Rigidbody second = crate.sceneObject.AddComponent<Rigidbody>();
+        second.isKinematic = true;
+
+        scene.Seconds(0.5f);
+
+        Assert.Same(first, crate.attachedRigidbody);
+        Assert.True(crate.transform.position.Y < 4f, "the first body still falls");
+        Assert.Contains("already has a rigid body", warning);
+    }
+
+    [Fact]
     public void A_dynamic_child_of_a_dynamic_body_is_written_back_after_its_parent()
     {
         using var scene = new PhysicsFixture();
