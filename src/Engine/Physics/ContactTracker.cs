@@ -90,6 +90,8 @@ internal sealed class ContactTracker : IFrameStage
             Collider? a = _physics.ColliderOf(data.Key.Key1);
             Collider? b = _physics.ColliderOf(data.Key.Key2);
             if (a is null || b is null) continue;
+            // Keep a on the contact's first body, so that its normals point from a toward b.
+            if (!data.Body1.Equals(a.body!.body.Handle)) (a, b) = (b, a);
             if (!_physics.filter.Allows(a, b))
             {
                 _forbidden.Add(data.Key);

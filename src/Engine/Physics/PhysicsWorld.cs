@@ -12,7 +12,7 @@ namespace Tarnwick.Engine.Physics;
 /// and the settings that queries use. The simulation is made when the first collider or body arrives,
 /// so worlds without physics cost nothing.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld
 {
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
@@ -102,7 +102,8 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void SyncTransforms() => SyncBodies(0f);
 
-    public void Dispose()
+    /// <summary>Frees the simulation's memory when the world ends; the scene has already left it.</summary>
+    internal void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
@@ -123,10 +124,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private Jitter2.World CreateSimulation()
-    {
-        return new Jitter2.World { Gravity = _gravity.ToJitter(), BroadPhaseFilter = filter };
-    }
+    private Jitter2.World CreateSimulation() => new() { Gravity = _gravity.ToJitter(), BroadPhaseFilter = filter };
 
     internal void Step(float step)
     {
