@@ -41,6 +41,9 @@ internal readonly struct ColliderPose : IEquatable<ColliderPose>
         return new ColliderPose(bodyScale * position, Quaternion.Normalize(rotation), bodyScale * scale);
     }
 
+    /// <summary>The same pose seen from a frame whose origin is at <paramref name="origin"/>.</summary>
+    public ColliderPose RelativeTo(Vector3 origin) => new(position - origin, rotation, scale);
+
     /// <summary>A point of the collider's local space in the body's frame.</summary>
     public Vector3 Apply(Vector3 local) => position + Vector3.Transform(scale * local, rotation);
 

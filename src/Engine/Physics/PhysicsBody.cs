@@ -34,6 +34,11 @@ internal sealed class PhysicsBody
     public bool wasActive;
     public Vector3 stepStartVelocity;
     public Vector3 stepStartAngularVelocity;
+    /// <summary>
+    /// Where the centre of mass sits from the transform's origin, along the transform's axes in world
+    /// units. The simulation's body is at the centre of mass, so that it turns about it.
+    /// </summary>
+    public Vector3 centerOfMass;
 
     private bool _following;
     private Vector3 _target;
@@ -52,12 +57,18 @@ internal sealed class PhysicsBody
     public bool IsDynamic => body.MotionType == MotionType.Dynamic;
     public bool IsKinematic => body.MotionType == MotionType.Kinematic;
 
+    /// <summary>The centre of mass in world space.</summary>
     public Vector3 Position => body.Position.ToNumerics();
 
-    /// <summary>Moves the body at once, keeping its velocity.</summary>
+    public Quaternion Rotation => body.Orientation.ToNumerics();
+
+    /// <summary>Where the transform's origin is for the body's current pose.</summary>
+    public Vector3 TransformPosition => Position - Vector3.Transform(centerOfMass, Rotation);
+
+    /// <summary>Moves the body at once onto a transform pose, keeping its velocity.</summary>
     public void Teleport(Vector3 position, Quaternion rotation)
     {
-        body.Position = position.ToJitter();
+        body.Position = (position + Vector3.Transform(centerOfMass, rotation)).ToJitter();
         body.Orientation = rotation.ToJitter();
         poseVersion = transform.poseVersion;
     }
@@ -66,10 +77,10 @@ internal sealed class PhysicsBody
     public void Follow(Vector3 position, Quaternion rotation, float step)
     {
         _following = true;
-        _target = position;
+        _target = position + Vector3.Transform(centerOfMass, rotation);
         _targetRotation = rotation;
-        body.Velocity = ((position - Position) / step).ToJitter();
-        Quaternion delta = rotation * Quaternion.Conjugate(body.Orientation.ToNumerics());
+        body.Velocity = ((_target - Position) / step).ToJitter();
+        Quaternion delta = rotation * Quaternion.Conjugate(Rotation);
         if (delta.W < 0f) delta = Quaternion.Negate(delta);
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         float sinHalf = axis.Length();
@@ -77,6 +88,19 @@ internal sealed class PhysicsBody
             ? axis * (2f / step)
             : axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) / step);
         body.AngularVelocity = angular.ToJitter();
+    }
+
+    /// <summary>
+    /// Puts the simulation's body at a new centre of mass without moving the transform: its material
+    /// keeps its velocity, so the centre takes the velocity of the point it moves to.
+    /// </summary>
+    public void MoveCentreOfMass(Vector3 newCentre)
+    {
+        Quaternion rotation = Rotation;
+        Vector3 shift = Vector3.Transform(newCentre - centerOfMass, rotation);
+        centerOfMass = newCentre;
+        body.Position = (Position + shift).ToJitter();
+        if (owner is not null) body.Velocity = (body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), shift)).ToJitter();
     }
 
     /// <summary>The transform stopped moving: stop the kinematic body exactly on it.</summary>
@@ -87,8 +111,11 @@ internal sealed class PhysicsBody
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         if (Vector3.DistanceSquared(Position, _target) > SnapTolerance * SnapTolerance
-            || MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), _targetRotation)) < 1f - SnapTolerance)
-            Teleport(_target, _targetRotation);
+            || MathF.Abs(Quaternion.Dot(Rotation, _targetRotation)) < 1f - SnapTolerance)
+        {
+            body.Position = _target.ToJitter();
+            body.Orientation = _targetRotation.ToJitter();
+        }
     }
 
     public void SetKinematic(bool kinematic)
@@ -114,22 +141,35 @@ internal sealed class PhysicsBody
         body.Damping = (Math.Clamp(owner.drag * step, 0f, 1f), Math.Clamp(owner.angularDrag * step, 0f, 1f));
     }
 
-    /// <summary>Mass from the component, inertia from the shapes' volumes.</summary>
-    public void UpdateMass()
+    /// <summary>
+    /// Mass, centre and inertia of the shapes' volumes at unit density, in the simulation body's frame.
+    /// Triangles have no volume and are left out.
+    /// </summary>
+    public void MeasureVolumes(out float volume, out Vector3 centre, out JSymmetricMatrix inertia)
     {
-        if (owner is null) return;
-        float mass = MathF.Max(owner.mass, Rigidbody.MinimumMass);
-        bool anyVolume = false;
+        volume = 0f;
+        centre = Vector3.Zero;
+        inertia = default;
         foreach (RigidBodyShape shape in body.Shapes)
-            anyVolume |= shape is not TriangleShape;
-        if (anyVolume)
         {
-            body.SetMassInertia(mass);
-            return;
+            if (shape is TriangleShape) continue;
+            shape.CalculateMassInertia(out JSymmetricMatrix shapeInertia, out JVector shapeCentre, out float shapeMass);
+            volume += shapeMass;
+            centre += shapeCentre.ToNumerics() * shapeMass;
+            inertia = JSymmetricMatrix.Add(in inertia, in shapeInertia);
         }
+        if (volume > 0f) centre /= volume;
+    }
+
+    /// <summary>Gives the body the component's mass, spread as the volumes measured about the centre of mass are.</summary>
+    public void ApplyMass(float volume, in JSymmetricMatrix inertia)
+    {
+        float mass = MathF.Max(owner!.mass, Rigidbody.MinimumMass);
         // Without a volume to weigh (no shapes, or only triangles), treat it as a unit ball.
-        JSymmetricMatrix inertia = JSymmetricMatrix.CreateScale(mass * 0.4f, mass * 0.4f, mass * 0.4f);
-        body.SetMassInertia(in inertia, mass);
+        JSymmetricMatrix scaled = volume > 0f
+            ? JSymmetricMatrix.Multiply(in inertia, mass / volume)
+            : JSymmetricMatrix.CreateScale(mass * 0.4f, mass * 0.4f, mass * 0.4f);
+        body.SetMassInertia(in scaled, mass);
     }
 
     public void ChangeVelocity(Vector3 change)
@@ -147,7 +187,7 @@ internal sealed class PhysicsBody
     /// <summary>The change of angular velocity that an angular impulse in world space causes.</summary>
     public Vector3 AngularResponse(Vector3 angularImpulse)
     {
-        Quaternion rotation = body.Orientation.ToNumerics();
+        Quaternion rotation = Rotation;
         JVector local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(rotation)).ToJitter();
         JSymmetricMatrix inverseInertia = body.InverseInertia;
         JVector response = JVector.Transform(local, inverseInertia);

@@ -197,7 +197,7 @@ public sealed class PhysicsWorld
             bool active = body.body.IsActive;
             if (body.IsDynamic && (active || body.wasActive))
             {
-                body.transform.SetPositionAndRotation(body.body.Position.ToNumerics(), body.body.Orientation.ToNumerics());
+                body.transform.SetPositionAndRotation(body.TransformPosition, body.Rotation);
                 body.poseVersion = body.transform.poseVersion;
             }
             body.wasActive = active;
@@ -228,7 +228,7 @@ public sealed class PhysicsWorld
         PhysicsBody body = c.body!;
         RemoveShapes(c);
         AddShapes(c);
-        body.UpdateMass();
+        UpdateMass(body);
         if (c.isTrigger) ListTrigger(c);
         else UnlistTrigger(c);
     }
@@ -248,7 +248,7 @@ public sealed class PhysicsWorld
         c.poseVersion = c.transform.poseVersion;
         c.pose = ColliderPose.Between(c.transform, body.transform);
         AddShapes(c);
-        body.UpdateMass();
+        UpdateMass(body);
     }
 
     private void Detach(Collider c)
@@ -258,7 +258,7 @@ public sealed class PhysicsWorld
         body.colliders.Remove(c);
         c.body = null;
         if (body.owner is null) RemoveStaticBody(body);
-        else body.UpdateMass();
+        else UpdateMass(body);
     }
 
     /// <summary>Moves a simulated collider to another body, or to a static body of its own.</summary>
@@ -272,7 +272,7 @@ public sealed class PhysicsWorld
     private void AddShapes(Collider c)
     {
         PhysicsBody body = c.body!;
-        c.AddShapes(c.pose, c.shapes);
+        c.AddShapes(c.pose.RelativeTo(body.centerOfMass), c.shapes);
         foreach (RigidBodyShape shape in c.shapes)
         {
             body.body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -289,6 +289,27 @@ public sealed class PhysicsWorld
             _colliderByShape.Remove(shape.ShapeId);
         }
         c.shapes.Clear();
+    }
+
+    /// <summary>
+    /// Mass and inertia after the body's shapes changed. When the centre of mass moved, the body is
+    /// centred on it again and its shapes are placed around the new centre.
+    /// </summary>
+    internal void UpdateMass(PhysicsBody body)
+    {
+        if (body.owner is null) return;
+        body.MeasureVolumes(out float volume, out Vector3 centre, out var inertia);
+        if (volume > 0f && centre.LengthSquared() > 1e-12f)
+        {
+            body.MoveCentreOfMass(body.centerOfMass + centre);
+            foreach (Collider c in body.colliders)
+            {
+                RemoveShapes(c);
+                AddShapes(c);
+            }
+            body.MeasureVolumes(out volume, out _, out inertia);
+        }
+        body.ApplyMass(volume, in inertia);
     }
 
     private void ListTrigger(Collider c)
@@ -371,7 +392,7 @@ public sealed class PhysicsWorld
         foreach (Collider c in _scratchColliders)
             if (c.body is not null && FindOwner(c) == body) Move(c, body);
         _scratchColliders.Clear();
-        body.UpdateMass();
+        UpdateMass(body);
         ConnectJoints();
     }
 

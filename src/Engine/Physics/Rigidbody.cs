@@ -34,7 +34,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass is a finite number above 0.");
             _mass = value;
-            physicsBody?.UpdateMass();
+            if (physicsBody is not null) sceneObject.world.PhysicsWorld.UpdateMass(physicsBody);
         }
     }
 
@@ -101,6 +101,9 @@ public sealed class Rigidbody : Component
             else physicsBody.body.AngularVelocity = value.ToJitter();
         }
     }
+
+    /// <summary>The centre of mass in world space: the point the body turns about; its position when not simulated.</summary>
+    public Vector3 worldCenterOfMass => physicsBody?.Position ?? transform.position;
 
     /// <summary>Pushes the body through its centre. Kinematic and unsimulated bodies ignore forces.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)

@@ -98,6 +98,30 @@ public class RagdollTests
     }
 
     [Fact]
+    public void A_limb_turns_about_its_centre_of_mass_and_swings_down_from_its_joint()
+    {
+        using var scene = new PhysicsFixture();
+        // An arm sticking out sideways from a shoulder joint at its origin.
+        var arm = new SceneObject("Arm");
+        arm.transform.position = new Vector3(0f, 5f, 0f);
+        var box = arm.AddComponent<BoxCollider>();
+        box.center = new Vector3(0.5f, 0f, 0f);
+        box.size = new Vector3(1f, 0.2f, 0.2f);
+        Rigidbody body = arm.AddComponent<Rigidbody>();
+        body.angularDrag = 2f;
+        var shoulder = arm.AddComponent<CharacterJoint>();
+        shoulder.axis = Vector3.UnitX;
+        shoulder.swingLimit = 120f;
+
+        Assert.Equal(new Vector3(0.5f, 5f, 0f), body.worldCenterOfMass);
+        scene.Seconds(3f);
+
+        Assert.True(Vector3.Distance(new Vector3(0f, 5f, 0f), arm.transform.position) < 0.05f, $"shoulder moved to {arm.transform.position}");
+        Vector3 hand = arm.transform.TransformPoint(new Vector3(1f, 0f, 0f));
+        Assert.True(hand.Y < 4.3f, $"the arm still sticks out: hand at {hand}");
+    }
+
+    [Fact]
     public void A_joint_waits_for_its_connected_body_and_lets_go_when_that_body_goes()
     {
         using var scene = new PhysicsFixture();
