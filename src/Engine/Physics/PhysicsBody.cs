@@ -100,7 +100,7 @@ internal sealed class PhysicsBody
         Vector3 shift = Vector3.Transform(newCentre - centerOfMass, rotation);
         centerOfMass = newCentre;
         body.Position = (Position + shift).ToJitter();
-        if (owner is not null) body.Velocity = (body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), shift)).ToJitter();
+        body.Velocity = (body.Velocity.ToNumerics() + Vector3.Cross(body.AngularVelocity.ToNumerics(), shift)).ToJitter();
     }
 
     /// <summary>The transform stopped moving: stop the kinematic body exactly on it.</summary>

@@ -160,9 +160,9 @@ public sealed class PhysicsWorld
         Transform t = body.transform;
         if (t.poseVersion != body.poseVersion)
         {
+            body.poseVersion = t.poseVersion;
             if (step > 0f && body.IsKinematic) body.Follow(t.position, t.rotation, step);
             else body.Teleport(t.position, t.rotation);
-            body.poseVersion = t.poseVersion;
         }
         else if (step > 0f)
         {
