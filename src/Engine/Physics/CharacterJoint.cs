@@ -77,13 +77,13 @@ public sealed class CharacterJoint : Component
 
     protected internal override void OnDisable() => sceneObject.world.PhysicsWorld.RemoveJoint(this);
 
-    /// <summary>Makes the constraints once both bodies are simulated. True when the joint holds.</summary>
-    internal bool TryConnect(Jitter2.World simulation)
+    /// <summary>Makes the constraints if both bodies are simulated and it is not connected yet.</summary>
+    internal void TryConnect(Jitter2.World simulation)
     {
-        if (_socket is not null) return true;
+        if (_socket is not null) return;
         PhysicsBody? own = GetComponent<Rigidbody>()?.physicsBody;
         PhysicsBody? other = _connectedBody.Exists() ? _connectedBody.physicsBody : null;
-        if (own is null || (_connectedBody.Exists() && other is null) || own == other) return false;
+        if (own is null || (_connectedBody.Exists() && other is null) || own == other) return;
 
         Jitter2.Dynamics.RigidBody otherBody = other?.body ?? simulation.NullBody;
         Vector3 pivot = transform.TransformPoint(_anchor);
@@ -104,7 +104,6 @@ public sealed class CharacterJoint : Component
             own.jointPartners.Add(other);
             other.jointPartners.Add(own);
         }
-        return true;
     }
 
     /// <summary>Removes the constraints; <paramref name="removed"/> is a body the simulation already dropped with them.</summary>
