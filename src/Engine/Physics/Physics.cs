@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Physics;
 
@@ -42,6 +43,11 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Current.queries.Raycast(origin, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    /// <summary>The nearest collider <paramref name="ray"/> meets within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Current.queries.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
     /// <summary>Every collider the ray meets, nearest first, once each, in a new array.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
