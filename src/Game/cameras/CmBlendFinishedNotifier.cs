@@ -25,6 +25,9 @@ public class CmBlendFinishedNotifier : Behaviour
         ConnectToVCam(true);
     }
 
+    // The camera may outlive this component; it must not call into it afterwards.
+    protected override void OnDestroy() => ConnectToVCam(false);
+
     private void ConnectToVCam(bool connect)
     {
         if (_vCamBase is not VirtualCamera camera) return;

@@ -72,6 +72,20 @@ public sealed class BlendFinishedTests
     }
 
     [Fact]
+    public void A_notifier_removed_from_its_camera_hears_it_no_more()
+    {
+        using var rig = new CameraRig();
+        (VirtualCamera camera, Notified notified) = NotifyingCamera(rig, "Gameplay");
+
+        EngineObject.DestroyImmediate(camera.GetComponent<CmBlendFinishedNotifier>());
+        camera.priority = 20;
+        rig.Frames(40);
+
+        Assert.Same(camera, rig.brain.ActiveVirtualCamera);
+        Assert.Empty(notified.frames);
+    }
+
+    [Fact]
     public void A_camera_that_cuts_in_is_done_at_the_next_frame()
     {
         using var rig = new CameraRig();
