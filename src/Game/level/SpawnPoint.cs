@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Services;
@@ -18,6 +20,13 @@ namespace Tarnwick.Scripts.Util;
 public sealed class SpawnPoint : Behaviour
 {
     public const float SpawnJitter = 0.5f;
+
+    /// <summary>Colliders on this layer at the spawn position hold the next copy back: an enemy still standing there.</summary>
+    public const int BlockingLayerMask = 1 << 6;
+
+    public const float BlockedRetryDelay = 0.25f;
+
+    private static readonly Vector3 BlockingHalfExtents = new(0.75f, 0.75f, 0.75f);
 
     [Serialized] private SpawnableObject[] _spawnableObjects = [];
     [Serialized] private SimpleEvent _onSpawnPointCleared = null!;
@@ -82,6 +91,8 @@ public sealed class SpawnPoint : Behaviour
 
         foreach (SpawnableObject entry in spawnList.Shuffle())
         {
+            while (Physics.CheckBox(_thisTransform.position, BlockingHalfExtents, Quaternion.Identity, BlockingLayerMask))
+                yield return BlockedRetryDelay;
             SceneObject template = entry.spawnTemplate!;
             SceneObject copy = Instantiate(template, _thisTransform.position, template.transform.rotation, _thisTransform);
             if (AttachCounter(copy) is { } handler) handler.SetHealth(entry.health);

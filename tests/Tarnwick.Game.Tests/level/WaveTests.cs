@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Level.Support;
 using Tarnwick.Scripts.Util;
@@ -237,5 +238,31 @@ public sealed class WaveTests
         foreach (StandInEnemy e in alive) LevelRig.Kill(e);
         Assert.Equal(2, rig.spawnPointsCleared);
         Assert.Equal(1, rig.waveCompletes);
+    }
+
+    [Theory]
+    [InlineData(6, 0)]
+    [InlineData(9, 2)]
+    public void A_collider_on_the_enemy_layer_at_the_spawn_position_holds_the_copies_back(int layer, int releasedWhileThere)
+    {
+        using var rig = new LevelRig();
+        SceneObject walker = rig.Enemy("Walker");
+        LevelTemplate level = rig.Level("Crowded");
+        level.Wave(0f, level.SpawnPoint("A", new Vector3(4f, 0f, 4f), 0.5f, 0, LevelTemplate.Spawned(walker, 2)));
+        SceneObject blocker = LevelTemplate.Child(level.Root, "Blocker", new Vector3(4.5f, 0.5f, 4.5f));
+        blocker.layer = layer;
+        blocker.AddComponent<BoxCollider>();
+        rig.Generator(level.Handler).Initialize();
+        rig.Seconds(0.1f);
+        rig.onStart.Invoke();
+
+        rig.Seconds(3f);
+        Assert.Equal(releasedWhileThere, rig.Alive().Count);
+
+        EngineObject.Destroy(rig.world.Scene.Find(LevelGenerator.LevelParentName + "/Crowded/Blocker"));
+        rig.Seconds(0.3f);
+        Assert.NotEmpty(rig.Alive());
+        rig.Seconds(1.2f);
+        Assert.Equal(2, rig.Alive().Count);
     }
 }
