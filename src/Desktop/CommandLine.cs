@@ -20,6 +20,7 @@ internal static class CommandLine
         ("--fullscreen", "", "start in full screen (F11 switches back to the window)"),
         ("--data-dir", "DIR", "keep settings and saves in DIR (default $XDG_DATA_HOME/Vesk, else ~/.local/share/Vesk)"),
         ("--seed", "N", "seed the game's chance so that a run repeats"),
+        ("--screenshot", "FILE", "save the last frame of --frames N as a PNG picture in FILE"),
     };
 
     public static string HelpText
@@ -53,7 +54,8 @@ internal static class CommandLine
                 "--fullscreen" => options with { Fullscreen = true },
                 "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
-                "--data-dir" => options with { DataDir = ParseDirectory(flag, ValueOf(args, ref i)) },
+                "--data-dir" => options with { DataDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
+                "--screenshot" => options with { Screenshot = ParseName(flag, ValueOf(args, ref i), "a file") },
                 _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
             };
         }
@@ -63,7 +65,10 @@ internal static class CommandLine
             if (options.Frames is null) throw new CommandLineException("--headless needs --frames N");
             if (seen.Contains("--windowed")) throw new CommandLineException("--windowed cannot be combined with --headless");
             if (options.Fullscreen) throw new CommandLineException("--fullscreen cannot be combined with --headless");
+            if (options.Screenshot is not null) throw new CommandLineException("--screenshot cannot be combined with --headless: nothing is drawn");
         }
+        if (options.Screenshot is not null && options.Frames is not > 0)
+            throw new CommandLineException("--screenshot needs --frames N with N of 1 or more, the frame to save");
         return options;
     }
 
@@ -96,9 +101,10 @@ internal static class CommandLine
         return n;
     }
 
-    private static string ParseDirectory(string flag, string text)
+    /// <param name="what">What the name names, such as "a directory".</param>
+    private static string ParseName(string flag, string text, string what)
     {
-        if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs a directory, not an empty name");
+        if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs {what}, not an empty name");
         return text;
     }
 

@@ -20,4 +20,7 @@ internal sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>Where to save the picture of the last frame as PNG, as typed; null saves none.</summary>
+    public string? Screenshot { get; init; }
 }

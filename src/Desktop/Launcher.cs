@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Tarnwick.Desktop.Audio;
 
 namespace Tarnwick.Desktop;
 
@@ -56,7 +57,7 @@ internal sealed class Launcher
             else RunWindowed(options, dataPath, stop);
             return Success;
         }
-        catch (StartupException e)
+        catch (Exception e) when (e is StartupException or ScreenshotException)
         {
             _errors.WriteLine($"error: {e.Message}");
             return Failure;
@@ -80,7 +81,17 @@ internal sealed class Launcher
         // The window comes first: what the start scene loads may need the graphics device.
         using WindowHost window = WindowHost.Open(options);
         using var session = new GameSession(options, dataPath, _output, _colours);
-        window.Run(session.World, options.Frames, stop);
-        session.Quit();
+        using DeviceAudioOutput? audio = DeviceAudioOutput.Open(new RaylibAudioDevice(), session.World.Log);
+        session.World.Audio.Output = audio;
+        try
+        {
+            window.Run(session.World, options.Frames, stop, options.Screenshot);
+            session.Quit();
+        }
+        finally
+        {
+            // The scene's teardown stops its sounds; by then the device is closed.
+            session.World.Audio.Output = null;
+        }
     }
 }

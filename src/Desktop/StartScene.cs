@@ -8,8 +8,5 @@ namespace Tarnwick.Desktop;
 /// </summary>
 internal static class StartScene
 {
-    public static void Build(World world)
-    {
-        // The game's start-up chain is added to the world here; until then the scene stays empty.
-    }
+    public static void Build(World world) => ShowcaseScene.Build(world);
 }
