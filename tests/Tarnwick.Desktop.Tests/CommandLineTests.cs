@@ -15,6 +15,8 @@ public class CommandLineTests
         { "--windowed 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
         { "--data-dir saves/vesk --seed -7", new LaunchOptions { DataDir = "saves/vesk", Seed = -7 } },
         { "--seed 2147483647 --headless --frames 1", new LaunchOptions { Seed = int.MaxValue, Headless = true, Frames = 1 } },
+        { "--frames 120 --screenshot shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "shots/a.png" } },
+        { "--screenshot out --windowed 640x360 --frames 1", new LaunchOptions { Frames = 1, Screenshot = "out", WindowWidth = 640, WindowHeight = 360 } },
     };
 
     [Theory]
@@ -49,6 +51,12 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --frames N")]
     [InlineData("--headless --frames 5 --fullscreen", "--fullscreen cannot be combined with --headless")]
     [InlineData("--headless --frames 5 --windowed 800x600", "--windowed cannot be combined with --headless")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N with N of 1 or more")]
+    [InlineData("--screenshot a.png --frames 0", "--screenshot needs --frames N with N of 1 or more")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot cannot be combined with --headless")]
+    [InlineData("--frames 5 --screenshot", "--screenshot needs a value")]
+    [InlineData("--frames 5 --screenshot \t", "--screenshot needs a file, not an empty name")]
+    [InlineData("--frames 5 --screenshot a.png --screenshot b.png", "--screenshot is given more than once")]
     public void Rejects_bad_lines_naming_the_culprit(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
@@ -59,7 +67,7 @@ public class CommandLineTests
     public void Help_lists_every_flag_on_one_line()
     {
         string[] lines = CommandLine.HelpText.Split('\n');
-        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N" })
+        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--screenshot FILE" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
     }
 
