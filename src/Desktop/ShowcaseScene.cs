@@ -83,7 +83,7 @@ internal static class ShowcaseScene
         eye.transform.LookAt(new Vector3(0f, 0.9f, 0.5f));
     }
 
-    private static Material Surface(string name, Color color, ShadingKind shading)
+    internal static Material Surface(string name, Color color, ShadingKind shading)
     {
         var material = ConfigAsset.Create<Material>(name);
         material.color = color;
