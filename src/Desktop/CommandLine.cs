@@ -29,7 +29,7 @@ internal static class CommandLine
         {
             var sb = new StringBuilder("Usage: Vesk [flags]\n\nFlags:\n");
             foreach ((string flag, string value, string help) in Flags)
-                sb.Append("  ").Append((flag + " " + value).PadRight(18)).Append(help).Append('\n');
+                sb.Append("  ").Append((flag + " " + value).PadRight(20)).Append(help).Append('\n');
             return sb.ToString();
         }
     }
