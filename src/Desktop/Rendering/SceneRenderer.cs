@@ -14,7 +14,6 @@ namespace Tarnwick.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-
     private readonly MeshCache _meshCache = new();
     private readonly TextureCache _textureCache = new();
     private readonly DrawList _list = new();
