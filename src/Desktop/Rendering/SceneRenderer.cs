@@ -8,7 +8,7 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from its main camera: the sky, the opaque meshes in instanced runs, then everything
+/// Draws the world from its main camera: the opaque meshes in instanced runs, the sky behind them, then everything
 /// blended (transparent and additive meshes, particles, trails) from back to front without writing depth.
 /// Leaves the drawing state as the library's 2D drawing expects it.
 /// </summary>
@@ -49,19 +49,19 @@ internal sealed class SceneRenderer : IDisposable
         _lighting.Update(world.RenderSettings, _list);
 
         Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        _sky.Draw(world.RenderSettings, _lighting, view);
-        int drawCalls = 1;
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _meshes.Begin(_list, _lighting, view);
-        drawCalls += DrawOpaque();
+        int drawCalls = DrawOpaque();
+
+        // The sky after the opaque meshes: pixels they cover are never shaded twice.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _sky.Draw(world.RenderSettings, _lighting, view);
+        drawCalls++;
 
         Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthMask();
         _sprites.Begin(_lighting, view);
         drawCalls += DrawBlended(view);
 

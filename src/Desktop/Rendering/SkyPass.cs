@@ -42,7 +42,7 @@ internal sealed unsafe class SkyPass : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Fills the screen with the sky; the caller has turned depth testing and culling off.</summary>
+    /// <summary>Fills what is still empty with the sky; the caller tests depth without writing it and culls nothing.</summary>
     public void Draw(RenderSettings settings, SceneLighting lighting, in CameraView view)
     {
         _program.Use();

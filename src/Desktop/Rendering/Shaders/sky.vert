@@ -12,5 +12,6 @@ out vec3 vDirection;
 void main()
 {
     vDirection = uViewForward + inCorner.x * uViewRight + inCorner.y * uViewUp;
-    gl_Position = vec4(inCorner, 0.0, 1.0);
+    // On the far plane, so that the depth test leaves it only where nothing was drawn.
+    gl_Position = vec4(inCorner, 1.0, 1.0);
 }
