@@ -19,7 +19,8 @@ public class CustomInput : ConfigAsset
 
     public Action<PointerEventData>? onBeginDrag;
 
-    [Serialized] private bool _isPointerDown;
+    // Run-time state, not content.
+    private bool _isPointerDown;
 
     private Action? _downHandler;
     private Action? _upHandler;

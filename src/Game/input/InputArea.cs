@@ -23,8 +23,10 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     [Serialized] private SimpleEvent? _onStart;
     [Serialized] private SimpleEvent? _onUnlockInput;
     [Serialized] private SimpleEvent? _onLockInput;
-    [Serialized] private bool _canDrag;
-    [Serialized] private bool _inputLocked;
+
+    // Run-time state, not content: no drags until the level starts, unlocked at creation.
+    private bool _canDrag;
+    private bool _inputLocked;
 
     private Action? _levelComplete;
     private Action? _unlock;
