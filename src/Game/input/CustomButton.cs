@@ -23,9 +23,6 @@ public class CustomButton : Button
         set => _onDown = value;
     }
 
-    /// <summary>The data of the last press that raised <see cref="onDown"/>; null before the first.</summary>
-    protected PointerEventData? eventData => _eventData;
-
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);

@@ -114,6 +114,7 @@ public sealed class VariableDisplayTests
     [Theory]
     [InlineData("{1} coins")]
     [InlineData("{0 coins")]
+    [InlineData("{0:Q} coins")]
     public void A_format_that_cannot_take_the_value_shows_the_plain_number_and_says_so_once(string context)
     {
         using var world = new Engine.World();

@@ -16,19 +16,31 @@ internal sealed class VariableTextFormat
 
     public string Apply<T>(string? context, T value) where T : IFormattable
     {
-        if (string.IsNullOrEmpty(context)) return value.ToString(null, CultureInfo.CurrentCulture);
-        if (!ReferenceEquals(context, _parsedContext)) Parse(context);
-        return _format is null
-            ? value.ToString(null, CultureInfo.CurrentCulture)
-            : string.Format(CultureInfo.CurrentCulture, _format, value);
+        if (string.IsNullOrEmpty(context)) return Plain(value);
+        if (!ReferenceEquals(context, _parsedContext))
+        {
+            _parsedContext = context;
+            _format = TryParse(context);
+            if (_format is null) Report(context);
+        }
+        if (_format is null) return Plain(value);
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, _format, value);
+        }
+        catch (FormatException)
+        {
+            // A specifier the value's type does not know ("{0:Q}") only shows when formatting.
+            _format = null;
+            Report(context);
+            return Plain(value);
+        }
     }
 
-    private void Parse(string context)
-    {
-        _parsedContext = context;
-        _format = TryParse(context);
-        if (_format is null) Log.Warning($"The display format \"{context}\" is not a format for one value: showing the plain value.");
-    }
+    private static string Plain<T>(T value) where T : IFormattable => value.ToString(null, CultureInfo.CurrentCulture);
+
+    private static void Report(string context) =>
+        Log.Warning($"The display format \"{context}\" is not a format for one value: showing the plain value.");
 
     private static CompositeFormat? TryParse(string context)
     {
