@@ -61,11 +61,15 @@ public sealed class GameHarness : IDisposable
         if (!Content.LoadScene(MainScene)) throw new InvalidOperationException($"The content has no scene '{MainScene}'.");
     }
 
-    /// <summary>Starts the game and steps until a level has been spawned.</summary>
+    /// <summary>
+    /// Starts the game and steps until a level has been spawned, then one frame more, in which its objects
+    /// start (spawn points count their enemies, placed zombies hide): the level is ready for its start channel.
+    /// </summary>
     public LevelHandler StartAndSpawn()
     {
         Start();
         StepUntil(() => LevelParent is not null, 5f);
+        Step();
         return Level!;
     }
 
@@ -116,6 +120,16 @@ public sealed class GameHarness : IDisposable
         var found = new List<T>();
         World.Scene.FindAll(found);
         return found;
+    }
+
+    /// <summary>
+    /// A bullet striking <paramref name="part"/> of an enemy (the object a ray reports: a body part's rigid body
+    /// object): one point through its damage relay, then its own reaction (a head shot, a limb torn off).
+    /// </summary>
+    public static void ShootPart(SceneObject part, Vector3? at = null)
+    {
+        if (part.GetComponent<DamageNotifier>() is { } damage) Shoot(damage, at);
+        if (part.GetComponent<CollisionNotifier>() is { } reaction) Hit(reaction);
     }
 
     /// <summary>A bullet's hit on a damageable collider: one point of damage at <paramref name="at"/> (its position by default).</summary>
