@@ -66,5 +66,4 @@ public sealed class CrosshairZoomButtonTests
         Assert.Equal(1, rig.downs);
         Assert.Equal("up", rig.input.Log);
     }
-
 }
