@@ -29,6 +29,9 @@ internal sealed class WeaponRig : IDisposable
     public const int EnemyLayer = 6;
     public const float AimRange = 100f;
     public const string BulletPool = "BulletPool";
+
+    /// <summary>Where the weapons are held: a little right of and below the eye.</summary>
+    public static readonly Vector3 InHand = new(0.3f, 1.3f, 0.5f);
     public const string ImpactPool = "ImpactPool";
 
     /// <summary>Crosshair offsets from the screen's centre, in pixels: over the ground ahead, and up into empty sky.</summary>
@@ -106,7 +109,7 @@ internal sealed class WeaponRig : IDisposable
     {
         var obj = new SceneObject(typeof(T).Name);
         obj.SetActive(false);
-        obj.transform.position = new Vector3(0.3f, 1.3f, 0.5f);
+        obj.transform.position = InHand;
         var muzzle = new SceneObject("Muzzle");
         muzzle.transform.SetParent(obj.transform, false);
         muzzle.transform.localPosition = new Vector3(0f, 0f, 0.4f);
