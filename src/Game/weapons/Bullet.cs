@@ -48,9 +48,6 @@ public class Bullet : Behaviour
 
     private Action? _flightEnded;
 
-    /// <summary>Whether the bullet is on its way.</summary>
-    public bool IsFlying => _moveTween.IsActive;
-
     protected override void Awake()
     {
         _childParticles = GetComponentsInChildren<ParticleSystem>(true);

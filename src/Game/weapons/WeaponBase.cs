@@ -65,8 +65,6 @@ public abstract class WeaponBase : Behaviour
     private Action? _endReload;
     private Action? _dipBack;
 
-    public bool IsLocked => _locked;
-
     protected override void Awake()
     {
         _camera = Engine.Rendering.Camera.main;
