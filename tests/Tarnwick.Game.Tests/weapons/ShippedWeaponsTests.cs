@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Engine.UI;
@@ -59,6 +60,32 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         Assert.InRange(WeaponRig.Rounds(gun), 0, capacity - 1);
         Assert.NotEmpty(rig.Pooled(((SceneObject)WeaponRig.Field(gun, "_bullet")!).name + "Pool"));
         Assert.NotEmpty(rig.Pooled("Bullet impactPool"));
+    }
+
+    /// <summary>The pistol's bullets reach the shipped props through the world probe: the barrel blows up on its second hit, the crate breaks on its first.</summary>
+    [Theory]
+    [InlineData("templates/environment/explosiveBarrel", 2)]
+    [InlineData("templates/environment/woodenCrate", 1)]
+    public void The_shipped_pistol_breaks_the_shipped_props(string prop, int hitsNeeded)
+    {
+        using var rig = new WeaponRig();
+        SceneObject target = EngineObject.Instantiate(_content.Library.GetTemplate(prop)!, new Vector3(0f, 0f, 8f), Quaternion.Identity);
+        // Broken, a prop either is gone or has given up its collider to its pieces.
+        Collider whole = target.GetComponent<Collider>()!;
+        bool Broken() => !target.Exists() || !whole.enabled;
+        Firearm pistol = EngineObject.Instantiate(_content.Library.GetTemplate(ShippedWeapons.Templates + "/pistol")!, WeaponRig.InHand, Quaternion.Identity).GetComponent<Firearm>()!;
+        pistol.sceneObject.SetActive(false);
+        Fields.Set(pistol, "_customInput", rig.input);
+        rig.Show(pistol);
+        int capacity = WeaponRig.Rounds(pistol);
+        rig.Aim(new Vector2(0f, -90f));
+        rig.Frames(30);
+
+        rig.Press();
+        int frames = 0;
+        while (!Broken() && frames++ < 600) rig.Frames(1);
+        Assert.True(Broken(), $"{prop} is still whole after {capacity - WeaponRig.Rounds(pistol)} shots");
+        Assert.Equal(hitsNeeded, capacity - WeaponRig.Rounds(pistol));
     }
 
     [Fact]
