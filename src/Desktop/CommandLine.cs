@@ -20,6 +20,8 @@ internal static class CommandLine
         ("--fullscreen", "", "start in full screen (F11 switches back to the window)"),
         ("--data-dir", "DIR", "keep settings and saves in DIR (default $XDG_DATA_HOME/Vesk, else ~/.local/share/Vesk)"),
         ("--seed", "N", "seed the game's chance so that a run repeats"),
+        ("--content", "DIR", "read the game's content from DIR (default: the content folder beside the program)"),
+        ("--validate", "", "check the content, list what is wrong and exit (0 when it is sound, else 1)"),
     };
 
     public static string HelpText
@@ -51,11 +53,22 @@ internal static class CommandLine
             {
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--validate" => options with { Validate = true },
+                "--content" => options with { ContentDir = ParseDirectory(flag, ValueOf(args, ref i)) },
                 "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
                 "--data-dir" => options with { DataDir = ParseDirectory(flag, ValueOf(args, ref i)) },
                 _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
             };
+        }
+
+        if (options.Validate)
+        {
+            foreach (string arg in args)
+            {
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--validate" or "--content"))
+                    throw new CommandLineException($"--validate only checks the content: it takes --content, not {arg}");
+            }
         }
 
         if (options.Headless)

@@ -1,22 +1,51 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Services;
 
 namespace Tarnwick.Desktop;
 
-/// <summary>One run of the game: the world, its console log, its seed and the start scene.</summary>
+/// <summary>One run of the game: the world, its console log, its seed, its data directory and its content.</summary>
 internal sealed class GameSession : IDisposable
 {
+    /// <summary>The local log of the publisher's analytics reports, in the data directory.</summary>
+    public const string AnalyticsFileName = "analytics.log";
+
     public World World { get; }
 
+    public ContentLibrary Content { get; }
+
     /// <param name="dataPath">The user's private data directory, already created.</param>
-    public GameSession(LaunchOptions options, string dataPath, TextWriter console, bool consoleColours)
+    /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
+    public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours)
     {
         World = new World();
-        World.Log.Console = console;
-        World.Log.ConsoleColours = consoleColours;
-        if (options.Seed is int seed) World.Seed(seed);
-        World.Log.Info($"Data directory: {dataPath}");
+        try
+        {
+            World.Log.Console = console;
+            World.Log.ConsoleColours = consoleColours;
+            if (options.Seed is int seed) World.Seed(seed);
+            World.PrivateData = new PrivateData(dataPath);
+            World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
+            World.Log.Info($"Data directory: {dataPath}");
+            Content = GameContent.Load(contentPath, out List<string> problems);
+            if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
+        }
+        catch
+        {
+            World.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Loads the main scene: its assets enable, then its objects wake and the systems come up.</summary>
+    public void Start()
+    {
+        if (!Content.LoadScene(GameContent.MainScene))
+            throw new StartupException($"the content has no scene '{GameContent.MainScene}'");
+        // Objects built in code join the content's scene here.
         StartScene.Build(World);
     }
 

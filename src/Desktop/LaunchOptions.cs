@@ -20,4 +20,10 @@ internal sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The folder given with --content, as typed; null uses the one beside the program.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Only check the content, then exit.</summary>
+    public bool Validate { get; init; }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
 
@@ -50,10 +51,12 @@ internal sealed class Launcher
 
         try
         {
+            string contentPath = GameContent.Resolve(options.ContentDir);
+            if (options.Validate) return Validate(contentPath);
             string dataPath = DataDirectory.Prepare(options.DataDir, _environment);
             using var stop = new StopSignal();
-            if (options.Headless) RunHeadless(options, dataPath, stop);
-            else RunWindowed(options, dataPath, stop);
+            if (options.Headless) RunHeadless(options, dataPath, contentPath, stop);
+            else RunWindowed(options, dataPath, contentPath, stop);
             return Success;
         }
         catch (StartupException e)
@@ -68,19 +71,42 @@ internal sealed class Launcher
         }
     }
 
-    private void RunHeadless(LaunchOptions options, string dataPath, StopSignal stop)
+    private int Validate(string contentPath)
     {
-        using var session = new GameSession(options, dataPath, _output, _colours);
+        using var world = new World();
+        GameContent.Load(contentPath, out List<string> problems);
+        if (problems.Count > 0)
+        {
+            _errors.WriteLine($"error: {GameContent.Describe(contentPath, problems)}");
+            return Failure;
+        }
+        _output.WriteLine($"The content in {contentPath} is sound.");
+        return Success;
+    }
+
+    private void RunHeadless(LaunchOptions options, string dataPath, string contentPath, StopSignal stop)
+    {
+        using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
+        session.Start();
         HeadlessRunner.Run(session.World, options.Frames ?? 0, stop);
         session.Quit();
     }
 
-    private void RunWindowed(LaunchOptions options, string dataPath, StopSignal stop)
+    private void RunWindowed(LaunchOptions options, string dataPath, string contentPath, StopSignal stop)
     {
-        // The window comes first: what the start scene loads may need the graphics device.
+        // Broken content stops the program before a window opens. The scene loads once the window is
+        // there, as what it loads may need the graphics device, and is torn down before the window closes.
+        using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
         using WindowHost window = WindowHost.Open(options);
-        using var session = new GameSession(options, dataPath, _output, _colours);
-        window.Run(session.World, options.Frames, stop);
-        session.Quit();
+        try
+        {
+            session.Start();
+            window.Run(session.World, options.Frames, stop);
+            session.Quit();
+        }
+        finally
+        {
+            session.Dispose();
+        }
     }
 }

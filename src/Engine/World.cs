@@ -4,6 +4,8 @@ using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Cameras;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
@@ -41,6 +43,9 @@ public sealed class World : IDisposable
     /// <summary>Where analytics reports are written; null drops them.</summary>
     public AnalyticsLog? Analytics { get; set; }
 
+    /// <summary>The user's private data directory; null until the host (or a test) gives one.</summary>
+    public PrivateData? PrivateData { get; set; }
+
     /// <summary>The one object of a kind per world: the game's singletons and the modules' world-wide state.</summary>
     public ServiceRegistry Services { get; } = new();
 
@@ -62,11 +67,17 @@ public sealed class World : IDisposable
     /// <summary>Finds the main camera.</summary>
     public CameraRegistry CameraRegistry { get; }
 
+    /// <summary>Colliders, rigid bodies, joints and the queries over them.</summary>
+    public PhysicsWorld PhysicsWorld { get; }
+
     /// <summary>The one source of chance of this world; seeded so that a run can be repeated.</summary>
     public Random Random { get; private set; } = new(Environment.TickCount);
 
     /// <summary>Queued pointer and key events reach the interface and the input state here.</summary>
     public IFrameStage? InputStage { get; set; }
+
+    /// <summary>The pointer, the keyboard and the interface's event system; the host queues its events here.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Tweens that advance with the physics step.</summary>
     public IFrameStage? FixedTweenStage { get; set; }
@@ -97,6 +108,9 @@ public sealed class World : IDisposable
         CameraStage = Cameras;
         Tweens = new TweenEngine(this);
         (FixedTweenStage, TweenStage) = (Tweens.FixedStage, Tweens.FrameStage);
+        InputStage = Input = new InputSystem(this);
+        PhysicsWorld = new PhysicsWorld(this);
+        (PhysicsStage, ContactStage) = (PhysicsWorld.StepStage, PhysicsWorld.ContactStage);
         _previous = _current;
         _current = this;
     }
@@ -197,6 +211,7 @@ public sealed class World : IDisposable
             _enabledAssets.Clear();
         });
         Analytics?.Dispose();
+        PhysicsWorld.Dispose();
         _disposed = true;
         if (_current == this) _current = _previous;
     }

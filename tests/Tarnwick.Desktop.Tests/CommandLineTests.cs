@@ -15,6 +15,9 @@ public class CommandLineTests
         { "--windowed 1920X1080 --fullscreen", new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080, Fullscreen = true } },
         { "--data-dir saves/vesk --seed -7", new LaunchOptions { DataDir = "saves/vesk", Seed = -7 } },
         { "--seed 2147483647 --headless --frames 1", new LaunchOptions { Seed = int.MaxValue, Headless = true, Frames = 1 } },
+        { "--content mods/vesk --headless --frames 2", new LaunchOptions { ContentDir = "mods/vesk", Headless = true, Frames = 2 } },
+        { "--validate", new LaunchOptions { Validate = true } },
+        { "--content mods/vesk --validate", new LaunchOptions { ContentDir = "mods/vesk", Validate = true } },
     };
 
     [Theory]
@@ -47,6 +50,10 @@ public class CommandLineTests
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--data-dir \t", "--data-dir needs a directory")]
     [InlineData("--headless", "--headless needs --frames N")]
+    [InlineData("--content", "--content needs a value")]
+    [InlineData("--content --validate", "--content needs a value")]
+    [InlineData("--validate --headless --frames 3", "--validate only checks the content: it takes --content, not --headless")]
+    [InlineData("--data-dir d --validate", "--validate only checks the content: it takes --content, not --data-dir")]
     [InlineData("--headless --frames 5 --fullscreen", "--fullscreen cannot be combined with --headless")]
     [InlineData("--headless --frames 5 --windowed 800x600", "--windowed cannot be combined with --headless")]
     public void Rejects_bad_lines_naming_the_culprit(string line, string message)
@@ -59,7 +66,7 @@ public class CommandLineTests
     public void Help_lists_every_flag_on_one_line()
     {
         string[] lines = CommandLine.HelpText.Split('\n');
-        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N" })
+        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
     }
 

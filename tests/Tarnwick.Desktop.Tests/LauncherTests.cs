@@ -52,6 +52,76 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_starts_from_the_shipped_content_and_logs_the_start_up_chain()
+    {
+        using var temp = new TempDirectory();
+
+        Assert.Equal(0, Run("--headless", "--frames", "60", "--data-dir", temp.Path));
+
+        Assert.Empty(_errors.ToString());
+        string[] chain = Array.FindAll(_output.ToString().Split('\n'), l =>
+            l.Contains("event invoked", StringComparison.Ordinal) || l.Contains("Initialization", StringComparison.Ordinal)
+            || l.Contains("systems handled", StringComparison.Ordinal) || l.Contains("File does not exist", StringComparison.Ordinal));
+        // The first pass runs inside the start channel; the systems' own lines come through the dispatcher a frame later.
+        Assert.Equal(
+        [
+            ": Awake event invoked",
+            ": File does not exist",
+            ": ALL systems handled!",
+            ": Start event invoked",
+            ":  StorageSystem  Initialization BEGIN!",
+            ":  StorageSystem Initialization END!",
+            ":  StorageSystem Initialization END!",
+            ": Quit event invoked",
+        ], chain);
+    }
+
+    [Fact]
+    public void Validate_passes_the_shipped_content_without_making_a_data_directory()
+    {
+        Assert.Equal(0, Run("--validate"));
+
+        Assert.Equal($"The content in {GameContent.Resolve(null)} is sound.\n", _output.ToString().ReplaceLineEndings("\n"));
+        Assert.Empty(_errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--validate")]
+    [InlineData("--headless", "--frames", "1")]
+    public void Broken_content_is_reported_line_by_line_and_nothing_starts(params string[] mode)
+    {
+        using var content = new ContentCopy();
+        using var data = new TempDirectory();
+        content.Write("assets/variables/money.json", """{ "kind": "IntVariable", "val": "lots" }""");
+        content.Write("assets/systems/SystemsInitializer.json", """{ "kind": "SystemsInitializer", "_event": "assets/app/onAppBegin" }""");
+        string[] play = mode[0] == "--validate" ? [] : ["--data-dir", data.Path];
+
+        Assert.Equal(1, Run([.. mode, "--content", content.Path, .. play]));
+
+        Assert.Equal(
+            $"error: the content in {content.Path} has 2 problems:\n"
+            + "assets/systems/SystemsInitializer.json: $._event: no asset 'assets/app/onAppBegin'\n"
+            + "assets/variables/money.json: $.val: expected an integer, got \"lots\"\n",
+            _errors.ToString().ReplaceLineEndings("\n"));
+        Assert.DoesNotContain("event invoked", _output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("scenes/main.json", "scenes/main.json: $: missing: the game starts from this scene")]
+    [InlineData(null, "{content}: $: no content folder here")]
+    public void Content_without_its_main_scene_or_at_all_is_reported(string? deleted, string problem)
+    {
+        using var content = new ContentCopy();
+        string path = content.Path;
+        if (deleted is not null) content.Delete(deleted);
+        else path = Path.Combine(content.Path, "missing");
+
+        Assert.Equal(1, Run("--validate", "--content", path));
+
+        Assert.Equal($"error: the content in {path} has 1 problem:\n{problem.Replace("{content}", path, StringComparison.Ordinal)}\n", _errors.ToString().ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void A_data_directory_that_cannot_be_made_exits_1_with_one_line()
     {
         using var temp = new TempDirectory();

@@ -22,6 +22,10 @@ public class ProgramProcessTests
             Timeout);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Empty(result.ErrorLines());
+        // It started from the content copied beside the program.
+        Assert.Contains(": Start event invoked\n", result.Output, StringComparison.Ordinal);
+        Assert.Contains(":  StorageSystem Initialization END!\n", result.Output, StringComparison.Ordinal);
+        Assert.Contains(": ALL systems handled!\n", result.Output, StringComparison.Ordinal);
     }
 
     [SkippableFact]

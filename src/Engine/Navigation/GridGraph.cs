@@ -83,12 +83,9 @@ public sealed class GridGraph : Behaviour
             return;
         }
         Vector3 middle = transform.position + center;
-        INavigationProbe? probe = Navigation.probe;
-        if (probe is null)
-        {
-            sceneObject.world.Log.Warning($"Grid graph on '{name}' is scanned without a collider probe: its area is taken as open ground.");
-            probe = new BoxFieldProbe(middle.Y);
-        }
+        // The world's colliders, unless a test or tool gave the navigation another probe.
+        INavigationProbe probe = Navigation.probe ??= new PhysicsNavigationProbe(sceneObject.world.PhysicsWorld);
+        sceneObject.world.PhysicsWorld.SyncTransforms();
 
         _nodes.Reset(width, depth, nodeSize, middle.X - width * nodeSize * 0.5f, middle.Z - depth * nodeSize * 0.5f, maxClimb);
         float top = middle.Y + probeHeight;

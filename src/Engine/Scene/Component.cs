@@ -75,6 +75,16 @@ public abstract class Component : EngineObject
 
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>A collider of this object (or of its rigid body) started touching another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
+
+    protected internal virtual void OnCollisionExit(Physics.Collision collision) { }
+
+    /// <summary>A collider entered a trigger: this object's, or one of this object's colliders entered <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Physics.Collider other) { }
+
     /// <summary>The application was sent to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool pause) { }
 

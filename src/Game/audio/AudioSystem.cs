@@ -19,11 +19,13 @@ public sealed class AudioSystem : TarnwickSystem
     private Transform? _audioSourcesParent;
     private Dictionary<AudioClip, AudioSource> _audioSources = new();
 
+    public const string SourcesParentName = "AudioSourcesParent";
+
     /// <summary>Makes the parent of every source. The system never reports itself initialised.</summary>
     public override void Initialize()
     {
         base.Initialize();
-        _audioSourcesParent = new SceneObject("AudioSourcesParent").transform;
+        _audioSourcesParent = new SceneObject(SourcesParentName).transform;
     }
 
     public void PlayAudioData(AudioData audioData, int element) =>
@@ -47,6 +49,9 @@ public sealed class AudioSystem : TarnwickSystem
 
     public AudioSource InstantiateAudioSource(AudioClip audioClip)
     {
+        // A system that never reports itself ready cannot be listed in the start-up sequence without
+        // holding it up forever, so the parent is also made on first use.
+        if (!_audioSourcesParent.Exists()) _audioSourcesParent = new SceneObject(SourcesParentName).transform;
         AudioSource source = EngineObject.Instantiate(audioSourceTemplate!, _audioSourcesParent);
         source.clip = audioClip;
         return source;

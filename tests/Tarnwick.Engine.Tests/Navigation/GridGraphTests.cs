@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using static Tarnwick.Engine.Tests.Navigation.NavigationScene;
 
@@ -216,19 +218,22 @@ public class GridGraphTests
     }
 
     [Fact]
-    public void WithoutAProbeTheAreaIsOpenGroundAtItsCentre()
+    public void WithoutAProbeTheGraphIsScannedFromTheWorldsColliders()
     {
         using var scene = new NavigationScene();
-        var warnings = new List<string>();
-        scene.world.Log.AddListener(line => { if (line.Level == LogLevel.Warning) warnings.Add(line.Text); });
         scene.world.Services.GetOrCreate<NavigationService>().probe = null;
-        scene.graph.center = new Vector3(0f, 1.5f, 0f);
+        var floor = new SceneObject("Floor") { layer = NavigationScene.GroundLayer };
+        floor.transform.position = new Vector3(0f, 0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        var crate = new SceneObject("Crate") { layer = NavigationScene.ObstacleLayer };
+        crate.transform.position = new Vector3(3f, 2f, 3f);
+        crate.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
 
         scene.graph.Scan();
 
-        Assert.Single(warnings);
-        Assert.Equal(scene.graph.nodeCount, scene.graph.walkableNodeCount);
-        Assert.True(scene.graph.TrySampleHeight(3f, 3f, out float height));
-        Assert.Equal(1.5f, height, 4);
+        Assert.True(scene.graph.TrySampleHeight(-5f, -5f, out float height));
+        Assert.Equal(1f, height, 3);
+        Assert.False(scene.graph.IsWalkable(new Vector3(3f, 1f, 3f)));
+        Assert.True(scene.graph.IsWalkable(new Vector3(-3f, 1f, 3f)));
     }
 }

@@ -143,4 +143,21 @@ public class AudioSystemTests
         Assert.Equal("The sound with lang key nope does not exist", LogSink.StripMarkup(f.errors[0]).TrimStart(':', ' '));
         Assert.Equal(expectedErrors, f.errors.Count);
     }
+
+    [Fact]
+    public void Sounds_play_under_their_parent_even_when_the_system_was_never_initialised()
+    {
+        using var world = new World();
+        var system = ConfigAsset.Create<AudioSystem>("AudioSystem");
+        SceneObject template = SceneObject.CreateTemplate("Source");
+        system.audioSourceTemplate = template.AddComponent<AudioSource>();
+        var data = ConfigAsset.Create<AudioData>("shot");
+        data.audioSystem = system;
+        data.sounds = new[] { new Sounds { clips = new[] { new ClipData { clip = PcmClip.Create("c", new float[100], 1000) } } } };
+        data.Play();
+        data.Play();
+        SceneObject? parent = world.Scene.Find(AudioSystem.SourcesParentName);
+        Assert.NotNull(parent);
+        Assert.Equal(2, parent.transform.childCount);
+    }
 }

@@ -18,13 +18,23 @@ internal struct StateVariableFilter
         _band = 0f;
     }
 
-    public float Process(float input, float cutoff, int rate)
+    /// <summary>
+    /// The tuning for a cutoff. The single-rate form blows up near a sixth of the rate when the resonance
+    /// is low, so <see cref="Process"/> runs twice per sample, at double rate, with the cutoff kept under a
+    /// quarter of the rate: stable for every resonance up to 0.97.
+    /// </summary>
+    public static float Coefficient(float cutoff, int rate) =>
+        2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 4f) / (2f * rate));
+
+    public float Process(float input, float coefficient)
     {
-        // Stable for cutoffs up to about a sixth of the rate; clamp there.
-        float f = 2f * MathF.Sin(MathF.PI * Math.Min(cutoff, rate / 6f) / rate);
-        _low += f * _band;
-        float high = input - _low - _damping * _band;
-        _band += f * high;
+        float high = 0f;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            _low += coefficient * _band;
+            high = input - _low - _damping * _band;
+            _band += coefficient * high;
+        }
         return _kind switch
         {
             FilterKind.LowPass => _low,

@@ -24,6 +24,13 @@ public sealed class SynthClip : AudioClip
     /// <summary>Seconds of the clip; 0 makes it as long as its longest layer plus its echo tail.</summary>
     public float duration;
 
+    /// <summary>
+    /// Made to play on repeat: the layers sound on past <see cref="duration"/> for <see cref="loopCrossfade"/>
+    /// seconds, and that overhang is faded into the start, so the end runs on into the start without a seam.
+    /// </summary>
+    public bool loop;
+    public float loopCrossfade = 0.25f;
+
     protected override void Make() => SetSamples(Synthesizer.Render(this), sampleRate);
 
     internal float LengthOfLayers()

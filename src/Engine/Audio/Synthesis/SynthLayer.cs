@@ -19,6 +19,12 @@ public sealed class SynthLayer
     public float frequency = 440f;
     public float endFrequency = -1f;
 
+    /// <summary>
+    /// Seconds the pitch and cutoff sweeps take, after which they stay at their end values; 0 spreads
+    /// them over the whole layer. A short sweep on a long layer is a drum's thump: a fast drop, then a ring.
+    /// </summary>
+    public float sweepTime;
+
     /// <summary>Pitch wobble: rate in hertz, depth in semitones.</summary>
     public float vibratoRate;
     public float vibratoDepth;

@@ -9,8 +9,16 @@ public static class Synthesizer
     {
         int rate = Math.Clamp(clip.sampleRate, 8000, 96000);
         float seconds = clip.duration > 0f ? clip.duration : clip.LengthOfLayers();
+        float overhang = 0f;
+        if (clip.loop)
+        {
+            // Without a set length, the layers' own tail is what fades into the start.
+            overhang = Math.Clamp(clip.loopCrossfade, 0f, seconds / 2f);
+            if (clip.duration <= 0f) seconds -= overhang;
+        }
         int n = Math.Max(1, (int)(seconds * rate));
-        var mix = new float[n];
+        int fold = (int)(overhang * rate);
+        var mix = new float[n + fold];
         var random = new Random(clip.seed);
         foreach (SynthLayer layer in clip.layers)
         {
@@ -24,8 +32,9 @@ public static class Synthesizer
             }
         }
         if (clip.echoMix > 0f && clip.echoDelay > 0f) Echo(mix, rate, clip.echoDelay, clip.echoFeedback, clip.echoMix);
+        if (clip.loop) mix = FoldIntoStart(mix, n);
+        else FadeEdges(mix, rate);
         if (clip.peak > 0f) Normalise(mix, clip.peak);
-        FadeEdges(mix, rate);
         return mix;
     }
 
@@ -45,13 +54,21 @@ public static class Synthesizer
         float brown = 0f;
         float dt = 1f / rate;
         float length = Math.Max(dt, layer.Length);
+
+        // Sweeps are exponential: a constant factor per sample until the sweep ends.
+        int sweepSamples = Math.Max(1, (int)((layer.sweepTime > 0f ? layer.sweepTime : length) * rate));
+        double freq = f0, freqStep = Math.Pow(f1 / f0, 1.0 / sweepSamples);
+        double cutoff = c0, cutoffStep = Math.Pow(c1 / c0, 1.0 / sweepSamples);
+        bool filtered = layer.filter != FilterKind.None;
+        float coefficient = StateVariableFilter.Coefficient(c0, rate);
+        float driveGain = 1f + 8f * layer.drive, driveNorm = 1f / MathF.Tanh(driveGain);
+        float gain = layer.gain * gainScale;
         for (int i = 0; i < count; i++)
         {
             float t = i * dt;
-            float progress = t / length;
-            float freq = f0 * MathF.Pow(f1 / f0, progress);
-            if (layer.vibratoDepth > 0f) freq *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
-            phase += freq * dt;
+            float f = (float)freq;
+            if (layer.vibratoDepth > 0f) f *= MathF.Pow(2f, layer.vibratoDepth * MathF.Sin(2f * MathF.PI * layer.vibratoRate * t) / 12f);
+            phase += f * dt;
             phase -= Math.Floor(phase);
             float p = (float)phase;
             float s = layer.waveform switch
@@ -66,11 +83,18 @@ public static class Synthesizer
                 _ => 0f,
             };
             if (layer.waveform == Waveform.BrownNoise) s *= 3f;
-            if (layer.drive > 0f) s = MathF.Tanh(s * (1f + 8f * layer.drive)) / MathF.Tanh(1f + 8f * layer.drive);
-            if (layer.filter != FilterKind.None) s = filter.Process(s, c0 * MathF.Pow(c1 / c0, progress), rate);
+            if (layer.drive > 0f) s = MathF.Tanh(s * driveGain) * driveNorm;
+            if (filtered) s = filter.Process(s, coefficient);
             float env = Envelope(layer, t);
             if (layer.tremoloDepth > 0f) env *= 1f - layer.tremoloDepth * 0.5f * (1f + MathF.Sin(2f * MathF.PI * layer.tremoloRate * t));
-            mix[first + i] += s * env * layer.gain * gainScale;
+            mix[first + i] += s * env * gain;
+            if (i < sweepSamples)
+            {
+                freq *= freqStep;
+                cutoff *= cutoffStep;
+                // The tuning follows a sweeping cutoff closely enough when it is redone every few samples.
+                if (filtered && cutoffStep != 1.0 && (i & 7) == 7) coefficient = StateVariableFilter.Coefficient((float)cutoff, rate);
+            }
         }
     }
 
@@ -109,15 +133,39 @@ public static class Synthesizer
         for (int i = 0; i < mix.Length; i++) mix[i] *= k;
     }
 
-    /// <summary>A few milliseconds of fade at both ends, so that no clip starts or stops with a click.</summary>
+    /// <summary>
+    /// Cross-fades the samples past <paramref name="length"/> into the start at equal power (the two are
+    /// unrelated noise or tones), so that the last sample runs on into the first.
+    /// </summary>
+    private static float[] FoldIntoStart(float[] mix, int length)
+    {
+        int fold = mix.Length - length;
+        var loop = new float[length];
+        Array.Copy(mix, loop, length);
+        for (int i = 0; i < fold; i++)
+        {
+            float w = 0.5f * MathF.PI * i / fold;
+            loop[i] = mix[i] * MathF.Sin(w) + mix[length + i] * MathF.Cos(w);
+        }
+        return loop;
+    }
+
+    /// <summary>
+    /// A short fade at both ends, so that no clip starts or stops with a click: half a millisecond in,
+    /// which keeps a shot's or a click's own transient, and two out.
+    /// </summary>
     private static void FadeEdges(float[] mix, int rate)
     {
-        int n = Math.Min(mix.Length / 2, rate / 500);
+        Fade(mix, Math.Min(mix.Length / 2, rate / 2000), fromStart: true);
+        Fade(mix, Math.Min(mix.Length / 2, rate / 500), fromStart: false);
+    }
+
+    private static void Fade(float[] mix, int n, bool fromStart)
+    {
         for (int i = 0; i < n; i++)
         {
             float k = (float)i / n;
-            mix[i] *= k;
-            mix[mix.Length - 1 - i] *= k;
+            mix[fromStart ? i : mix.Length - 1 - i] *= k;
         }
     }
 }

@@ -1,0 +1,10 @@
+namespace Tarnwick.Engine.Input;
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    KeyDown,
+    KeyUp,
+}

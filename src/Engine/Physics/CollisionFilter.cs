@@ -1,0 +1,33 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Tarnwick.Engine.Physics;
+
+/// <summary>
+/// Decides, before the simulation tests two shapes for contact, whether they may collide at all:
+/// the layer matrix, joined bodies, and pairs where nothing would respond are skipped. Triggers never
+/// make contacts; the contact tracker finds what overlaps them. The simulation keeps contacts it
+/// already has without asking again, so the tracker also drops those that the rules now forbid.
+/// </summary>
+internal sealed class CollisionFilter : IBroadPhaseFilter
+{
+    private readonly PhysicsWorld _physics;
+
+    public CollisionFilter(PhysicsWorld physics) => _physics = physics;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB
+        && _physics.ColliderOf(shapeA) is { } a && _physics.ColliderOf(shapeB) is { } b
+        && Allows(a, b);
+
+    /// <summary>Whether two simulated colliders may push each other now.</summary>
+    public bool Allows(Collider a, Collider b)
+    {
+        if (a.isTrigger || b.isTrigger) return false;
+        PhysicsBody bodyA = a.body!;
+        PhysicsBody bodyB = b.body!;
+        if (!bodyA.IsDynamic && !bodyB.IsDynamic) return false;
+        if (!_physics.layers.Collide(a.sceneObject.layer, b.sceneObject.layer)) return false;
+        return !bodyA.IsJoinedTo(bodyB);
+    }
+}

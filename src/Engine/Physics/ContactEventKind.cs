@@ -1,0 +1,9 @@
+namespace Tarnwick.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,7 @@
+using Tarnwick.Engine.Cameras;
+
+namespace Tarnwick.Scripts.Util;
+
+public class BrainReferenceSetter : ScriptableReferenceSetter<CameraBrain>
+{
+}

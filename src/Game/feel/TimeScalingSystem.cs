@@ -1,0 +1,96 @@
+using System;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Services;
+using Tarnwick.Engine.Timing;
+using Tarnwick.Engine.Tweening;
+using Tarnwick.Systems.Core.Events;
+
+namespace Tarnwick.Scripts.Feel;
+
+/// <summary>
+/// Slow motion: eases the world's time scale to a value and back to 1, keeping the physics step in
+/// proportion so that bodies still move smoothly. The last call wins; the level channels bring time back.
+/// Transitions run in real time, so that one starting from a nearly stopped clock is not stalled by it;
+/// a transition of 0 s takes effect at once.
+/// </summary>
+public sealed class TimeScalingSystem : ConfigAsset
+{
+    private static readonly Func<object, float> ReadTimeScale = static _ => Time.timeScale;
+    private static readonly Action<object, float> WriteScaleAndStep = static (o, x) => ((TimeScalingSystem)o).Apply(x, scaleStep: true);
+    private static readonly Action<object, float> WriteScaleOnly = static (o, x) => ((TimeScalingSystem)o).Apply(x, scaleStep: false);
+
+    [Serialized] private float _slowMotionValue;
+    [Serialized] private float _transitionTime;
+    [Serialized] private SimpleEvent? _onRestart;
+    [Serialized] private SimpleEvent? _onLevelComplete;
+    [Serialized] private SimpleEvent? _onLevelFailed;
+    [Serialized] private SimpleEvent? _onLevelSpawned;
+    [Serialized] private Ease _ease;
+    private float _startFixedDeltaTime;
+    private Tween _slowMotionTween;
+
+    private readonly Action _restoreStep;
+    private Action? _reset;
+
+    public TimeScalingSystem() => _restoreStep = RestoreFixedStep;
+
+    protected override void OnEnable()
+    {
+        _startFixedDeltaTime = Time.fixedDeltaTime;
+        _reset ??= Reset;
+        _onRestart?.Subscribe(_reset);
+        _onLevelComplete?.Subscribe(_reset);
+        _onLevelFailed?.Subscribe(_reset);
+        _onLevelSpawned?.Subscribe(_reset);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_reset is null) return;
+        _onRestart?.Unsubscribe(_reset);
+        _onLevelComplete?.Unsubscribe(_reset);
+        _onLevelFailed?.Unsubscribe(_reset);
+        _onLevelSpawned?.Unsubscribe(_reset);
+    }
+
+    public void SlowMotion() => SlowMotion(_slowMotionValue, _transitionTime);
+
+    public void SlowMotion(float value) => SlowMotion(value, _transitionTime);
+
+    /// <summary>Eases time to <paramref name="value"/> over <paramref name="transitionDuration"/> real seconds, the physics step along with it.</summary>
+    public void SlowMotion(float value, float transitionDuration) =>
+        Transition(value, transitionDuration, WriteScaleAndStep, onComplete: null);
+
+    public void Reset() => Reset(_transitionTime);
+
+    /// <summary>
+    /// Eases time back to 1. The physics step stays slowed on the way and returns to normal only when the
+    /// return completes.
+    /// </summary>
+    public void Reset(float transitionTime)
+    {
+        EngineLog.Info("s");
+        Transition(1f, transitionTime, WriteScaleOnly, _restoreStep);
+    }
+
+    private void Transition(float target, float duration, Action<object, float> write, Action? onComplete)
+    {
+        _slowMotionTween.Kill();
+        _slowMotionTween = Tweens.To(this, ReadTimeScale, write, target, duration)
+            .SetEase(_ease)
+            .SetUpdate(TweenUpdate.Unscaled)
+            .OnComplete(onComplete);
+        if (duration <= 0f) _slowMotionTween.Complete();
+    }
+
+    private void Apply(float x, bool scaleStep)
+    {
+        // Eases that overshoot may dip below 0, which no clock can run at.
+        x = Math.Max(0f, x);
+        Time.timeScale = x;
+        // At a standstill no step runs, and a step of 0 s is not one: keep the last length.
+        if (scaleStep && x > 0f) Time.fixedDeltaTime = _startFixedDeltaTime * x;
+    }
+
+    private void RestoreFixedStep() => Time.fixedDeltaTime = _startFixedDeltaTime;
+}
