@@ -19,12 +19,14 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
     private const int ExplosionDamage = 10;
     private const float ParticlesDelay = 0.3f;
     private const float RemovalDelay = 3f;
+    private const float ThrowForce = 10000f;
 
     [Serialized] private SimpleEvent? _onEnemyKill;
     [Serialized] private SceneObject? _deathParticles;
     [Serialized] private Renderer[] _meshRenderer = Array.Empty<Renderer>();
 
     private ZombieMovement? _zombieMovement;
+    private RagdollController? _ragdollController;
 
     /// <summary>The next death counts as a head shot.</summary>
     internal bool _headshot;
@@ -42,7 +44,11 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
         return block;
     }
 
-    protected override void Awake() => _zombieMovement = GetComponent<ZombieMovement>();
+    protected override void Awake()
+    {
+        _zombieMovement = GetComponent<ZombieMovement>();
+        _ragdollController = GetComponent<RagdollController>();
+    }
 
     public override void TakeDamage(Vector3 pos, int power)
     {
@@ -61,6 +67,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
         if (_isDead) return;
         base.Die();
         GreyOut();
+        _ragdollController?.Throw(ThrowForce);
         Routines.CallDelayed(ParticlesDelay, _afterDeath, sceneObject);
         _onEnemyKill?.Invoke();
     }

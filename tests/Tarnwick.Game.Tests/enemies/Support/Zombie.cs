@@ -15,6 +15,8 @@ internal sealed class Zombie
     public readonly Animator animator;
     public readonly DamageNotifier body;
     public readonly CollisionNotifier head;
+    public readonly CollisionNotifier arm;
+    public readonly SceneObject forearm;
     public readonly SceneObject marker;
 
     public Zombie(SceneObject obj)
@@ -26,6 +28,8 @@ internal sealed class Zombie
         animator = obj.GetComponent<Animator>()!;
         body = obj.transform.Find("Body")!.sceneObject.GetComponent<DamageNotifier>()!;
         head = obj.transform.Find("Head")!.sceneObject.GetComponent<CollisionNotifier>()!;
+        arm = obj.transform.Find("Arm")!.sceneObject.GetComponent<CollisionNotifier>()!;
+        forearm = obj.transform.Find("Arm/Forearm")!.sceneObject;
         marker = obj.transform.Find("Marker")!.sceneObject;
     }
 

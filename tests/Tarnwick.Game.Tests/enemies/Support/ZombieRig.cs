@@ -5,6 +5,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
@@ -17,8 +18,9 @@ namespace Tarnwick.Game.Tests.Enemies.Support;
 
 /// <summary>
 /// A 20 × 20 floor with a path graph, a player stand-in published in a reference, the level channels a
-/// zombie uses, and a zombie template (body, head with its shot relay, an attack marker) whose copies
-/// are what spawn points make. Everything a zombie raises is written to <see cref="events"/>.
+/// zombie uses, and a zombie template whose copies are what spawn points make: a ragdoll of torso, head
+/// and one arm (kinematic while alive), the head's and the arm's shot relays, a forearm that shots tear
+/// off, and an attack marker. Everything a zombie raises is written to <see cref="events"/>.
 /// </summary>
 internal sealed class ZombieRig : IDisposable
 {
@@ -29,6 +31,7 @@ internal sealed class ZombieRig : IDisposable
     public const float Speed = 3f;
     public const float MarkerDistance = 4f;
     public const int HeadDamage = 5;
+    public const float ImpactSpeed = 6f;
 
     public readonly World world = new();
     public readonly BoxFieldProbe probe = new(0f);
@@ -58,6 +61,10 @@ internal sealed class ZombieRig : IDisposable
         graph.agentRadius = 0.3f;
         graph.groundMask = 1;
         graph.obstacleMask = 1 << 1;
+
+        var ground = new SceneObject("Ground").AddComponent<BoxCollider>();
+        ground.size = new Vector3(40f, 1f, 40f);
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
 
         player = new SceneObject("Player").transform;
         playerReference.SetValue(player);
@@ -120,24 +127,59 @@ internal sealed class ZombieRig : IDisposable
         body.AddComponent<MeshFilter>();
         var bodyRenderer = body.AddComponent<MeshRenderer>();
         body.AddComponent<DamageNotifier>();
+        Rigidbody torso = Limb(body, mass: 15f);
+        body.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.8f, 0.3f);
+        Fields.Set(body.AddComponent<EnemyVelocityDie>(), "_magnitude", ImpactSpeed);
+
         SceneObject head = Child(root, "Head", new Vector3(0f, 1.7f, 0f));
         head.tag = "Enemy";
         head.AddComponent<MeshFilter>().primitive = PrimitiveType.Sphere;
         var headRenderer = head.AddComponent<MeshRenderer>();
         head.AddComponent<DamageNotifier>();
         var headRelay = head.AddComponent<CollisionNotifier>();
+        Rigidbody skull = Limb(head, mass: 3f, joinedTo: torso);
+        head.AddComponent<SphereCollider>().radius = 0.2f;
         var headEffect = Child(head, "Head effect", Vector3.Zero).AddComponent<ParticleSystem>();
         headEffect.playOnAwake = false;
         headEffect.looping = false;
+
+        SceneObject arm = Child(root, "Arm", new Vector3(0.45f, 1.3f, 0f));
+        arm.tag = "Enemy";
+        arm.AddComponent<DamageNotifier>();
+        var armRelay = arm.AddComponent<CollisionNotifier>();
+        Rigidbody upperArm = Limb(arm, mass: 2f, joinedTo: torso);
+        var armCollider = arm.AddComponent<CapsuleCollider>();
+        armCollider.radius = 0.08f;
+        armCollider.height = 0.5f;
+        armCollider.center = new Vector3(0f, -0.2f, 0f);
+        SceneObject forearm = Child(arm, "Forearm", new Vector3(0f, -0.6f, 0f));
+        forearm.AddComponent<BoxCollider>().size = new Vector3(0.12f, 0.35f, 0.12f);
+        var skin = forearm.AddComponent<SkinnedMeshRenderer>();
+        skin.primitive = PrimitiveType.Capsule;
+        skin.material = ConfigAsset.Create<Material>("skin");
+        var forearmEffect = Child(forearm, "Forearm effect", Vector3.Zero).AddComponent<ParticleSystem>();
+        forearmEffect.playOnAwake = false;
+        forearmEffect.looping = false;
+
         SceneObject marker = Child(root, "Marker", new Vector3(0f, 2.3f, 0f));
         marker.SetActive(false);
+
+        var ragdoll = root.AddComponent<RagdollController>();
+        Fields.Set(ragdoll, "_spine", torso);
+        Fields.Set(ragdoll, "_rigidbodies", new[] { torso, skull, upperArm });
+        Fields.Set(ragdoll, "_colliders", root.GetComponentsInChildren<Collider>(includeInactive: true));
+
+        var part = new BodyPart { collisionNotifier = armRelay };
+        Fields.Set(part, "_particles", forearmEffect);
+        Fields.Set(part, "_go", forearm);
+        Fields.Set(root.AddComponent<BodyPartExplosion>(), "_parts", new[] { part });
 
         var damage = root.AddComponent<ZombieDamageHandler>();
         Fields.Set(damage, "_health", 3f);
         Fields.Set(damage, "_explosionParticles", blast);
         Fields.Set(damage, "_onEnemyKill", onEnemyKill);
         Fields.Set(damage, "_deathParticles", deathParticles);
-        Fields.Set(damage, "_meshRenderer", new Renderer[] { bodyRenderer, headRenderer });
+        Fields.Set(damage, "_meshRenderer", new Renderer[] { bodyRenderer, headRenderer, skin });
 
         var controller = root.AddComponent<ZombieController>();
         Fields.Set(controller, "_player", playerReference);
@@ -171,6 +213,16 @@ internal sealed class ZombieRig : IDisposable
 
         root.AddComponent<Animator>().controller = ZombieAnimations.Controller(animatorWithParameters);
         return root;
+    }
+
+    private static Rigidbody Limb(SceneObject limb, float mass, Rigidbody? joinedTo = null)
+    {
+        var body = limb.AddComponent<Rigidbody>();
+        body.mass = mass;
+        body.isKinematic = true;
+        body.useGravity = false;
+        if (joinedTo is not null) limb.AddComponent<CharacterJoint>().connectedBody = joinedTo;
+        return body;
     }
 
     private static SceneObject Child(SceneObject parent, string name, Vector3 position)
