@@ -4,6 +4,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Bench;
@@ -25,6 +26,10 @@ public class NavigationBenchmarks : IDisposable
 
     [Params("Scattered", "Serpentine")]
     public string layout { get; set; } = "Scattered";
+
+    /// <summary>"Analytic" boxes, or real "Colliders" scanned through the physics queries.</summary>
+    [Params("Analytic", "Colliders")]
+    public string probeKind { get; set; } = "Analytic";
 
     [GlobalSetup]
     public void Setup()
@@ -51,7 +56,8 @@ public class NavigationBenchmarks : IDisposable
                 probe.AddBoxAt(centre, size, 1);
             }
         }
-        _world.Services.GetOrCreate<NavigationService>().probe = probe;
+        if (probeKind == "Analytic") _world.Services.GetOrCreate<NavigationService>().probe = probe;
+        else BuildColliders(probe);
 
         _graph = new SceneObject("Graph").AddComponent<GridGraph>();
         _graph.width = 120;
@@ -74,6 +80,20 @@ public class NavigationBenchmarks : IDisposable
         }
         // Past the first searches and the starts, into steady walking.
         for (int i = 0; i < 120; i++) _world.Step(Frame);
+    }
+
+    /// <summary>The same boxes as colliders on a floor, so that the scan asks the physics world.</summary>
+    private static void BuildColliders(BoxFieldProbe boxes)
+    {
+        var floor = new SceneObject("Floor");
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(60f, 1f, 60f);
+        foreach ((Vector3 min, Vector3 max, int layer) in boxes.boxes)
+        {
+            var box = new SceneObject("Obstacle") { layer = layer };
+            box.transform.position = (min + max) * 0.5f;
+            box.AddComponent<BoxCollider>().size = max - min;
+        }
     }
 
     [GlobalCleanup]

@@ -17,6 +17,9 @@ public sealed class BoxFieldProbe : INavigationProbe
 
     public float floorHeight { get; set; }
 
+    /// <summary>The boxes added so far: corners and layer.</summary>
+    public IReadOnlyList<(Vector3 min, Vector3 max, int layer)> boxes => _boxes;
+
     /// <summary>Adds a solid box between two corners, on a layer from 0 to 31.</summary>
     public void AddBox(Vector3 min, Vector3 max, int layer = 0)
     {
