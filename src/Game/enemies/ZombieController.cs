@@ -1,16 +1,21 @@
 using System;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Util;
 
 namespace Tarnwick.Scripts.Enemy;
 
 /// <summary>
-/// Registers the zombie in the live-enemy list and names its chase target. A zombie placed in the level
-/// beforehand ("static") hides itself when it first starts, until its spawn point shows it.
+/// Registers the zombie in the live-enemy list, names its chase target, and breaks the breakable props
+/// it walks into. A zombie placed in the level beforehand ("static") hides itself when it first starts,
+/// until its spawn point shows it.
 /// </summary>
 public sealed class ZombieController : Behaviour
 {
+    private const string BreakableTag = "FracturedObject";
+
     [Serialized] private TransformReference? _player;
     [Serialized] private ActiveEnemiesList? _enemiesList;
     [Serialized] private Transform? _target;
@@ -47,4 +52,12 @@ public sealed class ZombieController : Behaviour
     public bool IsStatic() => _isStatic;
 
     public void OnDie() => _enemiesList?.enemies.Remove(transform);
+
+    // The walking body is kinematic and a prop is static, so their meeting raises no collision: the
+    // zombie's own volume is a trigger, and entering a prop is what touching it means here.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(BreakableTag)) return;
+        if (other.GetComponent<FracturedObject>() is { zombieInteractable: true } breakable) breakable.Explode(false);
+    }
 }

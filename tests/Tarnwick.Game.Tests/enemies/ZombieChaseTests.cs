@@ -1,4 +1,7 @@
 using System.Numerics;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Environment;
 using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Enemies.Support;
@@ -220,6 +223,27 @@ public class ZombieChaseTests
 
         Tarnwick.Engine.Scene.EngineObject.DestroyImmediate(a.obj);
         Assert.Equal(new[] { c.transform }, rig.enemies.enemies);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zombie_breaks_the_props_in_its_way_that_let_it(bool zombieInteractable)
+    {
+        using var rig = new ZombieRig();
+        rig.player.position = new Vector3(0f, 0f, 6f);
+        var pane = new SceneObject("Pane") { tag = "FracturedObject" };
+        pane.SetActive(false);
+        pane.transform.position = new Vector3(0f, 1f, 0f);
+        BoxCollider glass = pane.AddComponent<BoxCollider>();
+        glass.size = new Vector3(2f, 2f, 0.05f);
+        pane.AddComponent<FracturedObject>().zombieInteractable = zombieInteractable;
+        pane.SetActive(true);
+        Zombie zombie = rig.Spawn(new Vector3(0f, 0f, -4f));
+
+        Assert.True(rig.RunUntil(() => zombie.transform.position.Z > 1f, maxSeconds: 4f));
+
+        Assert.Equal(!zombieInteractable, glass.enabled);
     }
 
     private static float Frame(int frames) => frames * ZombieRig.Frame;

@@ -1,15 +1,22 @@
+using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Enemies.Support;
-using Tarnwick.Scripts.Util;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
 public class ZombieRagdollTests
 {
     private static Rigidbody Torso(Zombie zombie) => zombie.transform.Find("Body")!.sceneObject.GetComponent<Rigidbody>()!;
+
+    /// <summary>The ragdoll's bodies: every one below the zombie's own.</summary>
+    private static IEnumerable<Rigidbody> Limbs(Zombie zombie)
+    {
+        foreach (Rigidbody body in zombie.obj.GetComponentsInChildren<Rigidbody>())
+            if (body.sceneObject != zombie.obj) yield return body;
+    }
 
     [Fact]
     public void The_limbs_follow_the_animation_until_death_and_then_the_body_is_thrown_back_and_falls()
@@ -19,7 +26,7 @@ public class ZombieRagdollTests
         Zombie zombie = rig.Spawn(new Vector3(0f, 0f, -4f));
         rig.Run(0.5f);
         Rigidbody torso = Torso(zombie);
-        foreach (Rigidbody limb in zombie.obj.GetComponentsInChildren<Rigidbody>())
+        foreach (Rigidbody limb in Limbs(zombie))
             Assert.True(limb.isKinematic && !limb.useGravity, $"{limb.name} is loose while the zombie lives");
         // Walking toward +Z, the torso carried along with the zombie.
         Assert.Equal(zombie.transform.position.Z, torso.transform.position.Z, 0.01f);
@@ -29,7 +36,7 @@ public class ZombieRagdollTests
         rig.Run(0.2f);
         zombie.damage.TakeDamage(Vector3.Zero, 3);
         Vector3 fellFrom = torso.transform.position;
-        foreach (Rigidbody limb in zombie.obj.GetComponentsInChildren<Rigidbody>())
+        foreach (Rigidbody limb in Limbs(zombie))
             Assert.True(!limb.isKinematic && limb.useGravity, $"{limb.name} is still held");
         Assert.False(zombie.animator.enabled);
 

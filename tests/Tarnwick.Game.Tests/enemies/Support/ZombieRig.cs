@@ -167,12 +167,22 @@ internal sealed class ZombieRig : IDisposable
         var ragdoll = root.AddComponent<RagdollController>();
         Fields.Set(ragdoll, "_spine", torso);
         Fields.Set(ragdoll, "_rigidbodies", new[] { torso, skull, upperArm });
-        Fields.Set(ragdoll, "_colliders", root.GetComponentsInChildren<Collider>(includeInactive: true));
+        Fields.Set(ragdoll, "_colliders", new Collider[] { torso.GetComponent<Collider>()!, skull.GetComponent<Collider>()!, armCollider, forearm.GetComponent<Collider>()! });
 
         var part = new BodyPart { collisionNotifier = armRelay };
         Fields.Set(part, "_particles", forearmEffect);
         Fields.Set(part, "_go", forearm);
         Fields.Set(root.AddComponent<BodyPartExplosion>(), "_parts", new[] { part });
+
+        // The zombie's own volume: what blasts find and what walks into props.
+        var rootBody = root.AddComponent<Rigidbody>();
+        rootBody.isKinematic = true;
+        rootBody.useGravity = false;
+        var volume = root.AddComponent<CapsuleCollider>();
+        volume.center = new Vector3(0f, 0.9f, 0f);
+        volume.radius = 0.35f;
+        volume.height = 1.8f;
+        volume.isTrigger = true;
 
         var damage = root.AddComponent<ZombieDamageHandler>();
         Fields.Set(damage, "_health", 3f);
