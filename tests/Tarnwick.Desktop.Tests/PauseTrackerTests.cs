@@ -1,3 +1,4 @@
+using Tarnwick.Desktop.Controls;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 
