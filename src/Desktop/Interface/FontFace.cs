@@ -8,13 +8,14 @@ namespace Tarnwick.Desktop.Interface;
 
 /// <summary>
 /// One typeface as the interface draws it: a font file rasterised on first need at the nearest of a few
-/// sizes at or above the size asked for (so text is drawn at its atlas's size or a little below it, never
-/// blown up), or the library's built-in pixel font, which comes at one size only.
+/// sizes at or above the size asked for (so text is drawn at its atlas's size or a little below it; only
+/// text taller than the largest size is blown up), or the library's built-in pixel font, which comes at
+/// one size only.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
     /// <summary>The line heights, in pixels, the file is rasterised at: about 15 % apart.</summary>
-    public static readonly int[] LineHeights = [12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160];
+    public static readonly int[] LineHeights = [12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 184, 212, 244];
 
     /// <summary>Latin letters with their accents, and the punctuation and signs game text uses.</summary>
     private static readonly int[] Codepoints = CodepointsOfInterface();
