@@ -82,6 +82,9 @@ public sealed class SpawnPoint : Behaviour
 
     private IEnumerator<float> SpawnRoutine()
     {
+        foreach (SpawnableObject entry in _spawnableObjects)
+            if (entry.isStatic && entry.spawnTemplate.Exists()) entry.spawnTemplate.GetComponentInChildren<ZombieMovement>()?.Move();
+
         var spawnList = new List<SpawnableObject>();
         foreach (SpawnableObject entry in _spawnableObjects)
         {
