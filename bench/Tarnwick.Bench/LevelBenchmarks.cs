@@ -9,10 +9,11 @@ using Tarnwick.Scripts.Util;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The shipped first level: replacing it (destroying the old one, copying the template with its props and
-/// spawn points, rescanning its 50 × 60 path graph through the colliders), a frame of the level once it
-/// has started (waves waiting on their delays, nothing spawned yet), and one kill reported to the combo
-/// system with the frame that pops its message.
+/// The shipped first level: replacing it (destroying the old one, copying the template with its props,
+/// spawn points and placed zombies, rescanning its 50 × 60 path graph through the colliders), a frame of
+/// the started level once its first wave of three walkers is out (walking round the wall, searching paths
+/// every half second, then striking the player), and one kill reported to the combo system with the frame
+/// that pops its message.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks : IDisposable
@@ -36,7 +37,8 @@ public class LevelBenchmarks : IDisposable
         _generator = content.GetAsset<LevelGenerator>("assets/level/LevelGenerator")!;
         _combo = content.GetAsset<ComboSystem>("assets/level/ComboSystem")!;
         content.GetAsset<Tarnwick.Systems.Core.Events.SimpleEvent>("assets/level/onStart")!.Invoke();
-        for (int i = 0; i < 10; i++) _world.Step(Frame);
+        // Three walkers, 1.2 to 1.7 s apart after the wave's 1 s delay.
+        for (int i = 0; i < 8 * 60; i++) _world.Step(Frame);
     }
 
     [Benchmark]
@@ -47,7 +49,7 @@ public class LevelBenchmarks : IDisposable
     }
 
     [Benchmark]
-    public void FrameOfAWaitingLevel() => _world.Step(Frame);
+    public void FrameOfTheFirstWave() => _world.Step(Frame);
 
     [Benchmark]
     public void ComboKill()

@@ -92,6 +92,7 @@ public sealed class LevelPlayTests
         float started = game.World.Time.time;
         var firstCopy = new Dictionary<string, float>();
         ZombieDamageHandler? headShot = null;
+        bool blownUp = false;
         game.StepUntil(() =>
         {
             foreach (ZombieDamageHandler zombie in Living(game))
@@ -112,11 +113,18 @@ public sealed class LevelPlayTests
                     Assert.False(Part(zombie, Head + "/Face").activeSelf);
                     continue;
                 }
+                if (!blownUp)
+                {
+                    // A blast kills it and takes the body with it; it still counts.
+                    GameHarness.Explode(zombie);
+                    Assert.False(zombie.Exists());
+                    blownUp = true;
+                    continue;
+                }
                 ShootDead(zombie);
             }
             return waveEnds.Count == 3;
         }, 120f);
-        
 
         // Waves in order; the next one had started when each ended.
         Assert.Equal(["Spawn West", "Spawn Gate", "Spawn Gate"], waveEnds.ConvertAll(w => w.next));
