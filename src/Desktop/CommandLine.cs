@@ -22,6 +22,7 @@ internal static class CommandLine
         ("--seed", "N", "seed the game's chance so that a run repeats"),
         ("--content", "DIR", "read the game's content from DIR (default: the content folder beside the program)"),
         ("--validate", "", "check the content, list what is wrong and exit (0 when it is sound, else 1)"),
+        ("--screenshot", "FILE", "save the last frame of --frames N as a PNG picture in FILE"),
     };
 
     public static string HelpText
@@ -30,7 +31,7 @@ internal static class CommandLine
         {
             var sb = new StringBuilder("Usage: Vesk [flags]\n\nFlags:\n");
             foreach ((string flag, string value, string help) in Flags)
-                sb.Append("  ").Append((flag + " " + value).PadRight(18)).Append(help).Append('\n');
+                sb.Append("  ").Append((flag + " " + value).PadRight(20)).Append(help).Append('\n');
             return sb.ToString();
         }
     }
@@ -54,10 +55,11 @@ internal static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--validate" => options with { Validate = true },
-                "--content" => options with { ContentDir = ParseDirectory(flag, ValueOf(args, ref i)) },
+                "--content" => options with { ContentDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
                 "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
-                "--data-dir" => options with { DataDir = ParseDirectory(flag, ValueOf(args, ref i)) },
+                "--data-dir" => options with { DataDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
+                "--screenshot" => options with { Screenshot = ParseName(flag, ValueOf(args, ref i), "a file") },
                 _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
             };
         }
@@ -76,7 +78,10 @@ internal static class CommandLine
             if (options.Frames is null) throw new CommandLineException("--headless needs --frames N");
             if (seen.Contains("--windowed")) throw new CommandLineException("--windowed cannot be combined with --headless");
             if (options.Fullscreen) throw new CommandLineException("--fullscreen cannot be combined with --headless");
+            if (options.Screenshot is not null) throw new CommandLineException("--screenshot cannot be combined with --headless: nothing is drawn");
         }
+        if (options.Screenshot is not null && options.Frames is not > 0)
+            throw new CommandLineException("--screenshot needs --frames N with N of 1 or more, the frame to save");
         return options;
     }
 
@@ -109,9 +114,10 @@ internal static class CommandLine
         return n;
     }
 
-    private static string ParseDirectory(string flag, string text)
+    /// <param name="what">What the name names, such as "a directory".</param>
+    private static string ParseName(string flag, string text, string what)
     {
-        if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs a directory, not an empty name");
+        if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs {what}, not an empty name");
         return text;
     }
 

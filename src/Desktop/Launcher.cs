@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Tarnwick.Desktop.Audio;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -59,7 +60,7 @@ internal sealed class Launcher
             else RunWindowed(options, dataPath, contentPath, stop);
             return Success;
         }
-        catch (StartupException e)
+        catch (Exception e) when (e is StartupException or ScreenshotException)
         {
             _errors.WriteLine($"error: {e.Message}");
             return Failure;
@@ -98,14 +99,18 @@ internal sealed class Launcher
         // there, as what it loads may need the graphics device, and is torn down before the window closes.
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
         using WindowHost window = WindowHost.Open(options);
+        using DeviceAudioOutput? audio = DeviceAudioOutput.Open(new RaylibAudioDevice(), session.World.Log);
+        session.World.Audio.Output = audio;
         try
         {
             session.Start();
-            window.Run(session.World, options.Frames, stop);
+            window.Run(session.World, options.Frames, stop, options.Screenshot);
             session.Quit();
         }
         finally
         {
+            // The scene is torn down before the window and the sound device close; it hears nothing more.
+            session.World.Audio.Output = null;
             session.Dispose();
         }
     }

@@ -3,13 +3,10 @@ using Tarnwick.Engine;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Builds the scene the program starts with. There is no content format yet, so this is code; it is
-/// the one place that changes once the main scene is loaded from content.
+/// Objects the program adds in code on top of the content's main scene: for now the renderer's
+/// showcase, until the first level is part of the content.
 /// </summary>
 internal static class StartScene
 {
-    public static void Build(World world)
-    {
-        // The game's start-up chain is added to the world here; until then the scene stays empty.
-    }
+    public static void Build(World world) => ShowcaseScene.Build(world);
 }

@@ -1,17 +1,49 @@
+using System;
 using Raylib_cs;
+using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
 
-/// <summary>The frame's drawing: for now a dark screen. Ending the drawing also polls input and paces the frame.</summary>
-internal sealed class WindowDrawStage : IFrameStage
+/// <summary>
+/// The frame's drawing: the scene from the main camera, then the interface over it. Ending the drawing
+/// also polls input and paces the frame.
+/// </summary>
+internal sealed class WindowDrawStage : IFrameStage, IDisposable
 {
     private static readonly Color Background = new(18, 20, 24, 255);
+
+    private readonly World _world;
+    private readonly SceneRenderer _scene = new();
+    private string? _capturePath;
+
+    public WindowDrawStage(World world) => _world = world;
+
+    /// <summary>What the scene's last frame drew.</summary>
+    public RenderStats LastFrame => _scene.LastFrame;
+
+    /// <summary>Whether a capture asked for has been saved.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Saves the next frame, as drawn, to <paramref name="path"/> as PNG.</summary>
+    public void CaptureNextFrame(string path) => _capturePath = path;
 
     public void Run(float delta)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
+        _scene.Render(_world);
+
+        // The interface canvas is drawn here, over the scene, once the engine has one.
+
+        if (_capturePath is { } path)
+        {
+            _capturePath = null;
+            ScreenCapture.SavePng(path);
+            Captured = true;
+        }
         Raylib.EndDrawing();
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -10,6 +10,9 @@ internal sealed class WindowHost : IDisposable
     public const string Title = "Vesk";
     public const int DefaultFrameRate = 60;
 
+    /// <summary>The library's own log lines below this level stay quiet.</summary>
+    public const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
+
     private int _pacedAt;
     private bool _closed;
 
@@ -23,7 +26,7 @@ internal sealed class WindowHost : IDisposable
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new StartupException($"cannot open a window: {why}");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(LibraryLogLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new StartupException("cannot open a window: the graphics driver refused it");
@@ -34,19 +37,42 @@ internal sealed class WindowHost : IDisposable
         return new WindowHost();
     }
 
-    /// <summary>Runs frames until the window closes or a stop is requested, or for <paramref name="frames"/> frames when given.</summary>
-    public void Run(World world, int? frames, StopSignal stop)
+    /// <summary>
+    /// Runs frames until the window closes or a stop is requested, or for <paramref name="frames"/> frames when
+    /// given; then saves the last frame to <paramref name="screenshot"/> when asked.
+    /// </summary>
+    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null)
     {
-        world.DrawStage = new WindowDrawStage();
-        var pause = new PauseTracker(world);
-        for (int frame = 0; frames is null || frame < frames; frame++)
+        using var stage = new WindowDrawStage(world);
+        world.DrawStage = stage;
+        try
         {
-            if (Raylib.WindowShouldClose() || stop.IsRequested) break;
-            PaceTo(world.Time.targetFrameRate);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-            pause.Observe(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
-            world.Step(Raylib.GetFrameTime());
+            var pause = new PauseTracker(world);
+            for (int frame = 0; frames is null || frame < frames; frame++)
+            {
+                if (Raylib.WindowShouldClose() || stop.IsRequested) break;
+                PaceTo(world.Time.targetFrameRate);
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+                pause.Observe(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                FitDisplay(world);
+                if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
+                world.Step(Raylib.GetFrameTime());
+            }
         }
+        finally
+        {
+            world.DrawStage = null;
+        }
+        if (screenshot is not null && !stage.Captured)
+            throw new ScreenshotException($"the game ended before frame {frames}, so no screenshot was saved");
+    }
+
+    /// <summary>Keeps the world's display the size of what the window draws (in pixels, also on high-density screens).</summary>
+    public static void FitDisplay(World world)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        // A minimised window may report nothing; the last size stands until it is back.
+        if (width > 0 && height > 0) world.Display.Resize(width, height);
     }
 
     public void Dispose()

@@ -18,6 +18,8 @@ public class CommandLineTests
         { "--content mods/vesk --headless --frames 2", new LaunchOptions { ContentDir = "mods/vesk", Headless = true, Frames = 2 } },
         { "--validate", new LaunchOptions { Validate = true } },
         { "--content mods/vesk --validate", new LaunchOptions { ContentDir = "mods/vesk", Validate = true } },
+        { "--frames 120 --screenshot shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "shots/a.png" } },
+        { "--screenshot out --windowed 640x360 --frames 1", new LaunchOptions { Frames = 1, Screenshot = "out", WindowWidth = 640, WindowHeight = 360 } },
     };
 
     [Theory]
@@ -56,6 +58,12 @@ public class CommandLineTests
     [InlineData("--data-dir d --validate", "--validate only checks the content: it takes --content, not --data-dir")]
     [InlineData("--headless --frames 5 --fullscreen", "--fullscreen cannot be combined with --headless")]
     [InlineData("--headless --frames 5 --windowed 800x600", "--windowed cannot be combined with --headless")]
+    [InlineData("--screenshot a.png", "--screenshot needs --frames N with N of 1 or more")]
+    [InlineData("--screenshot a.png --frames 0", "--screenshot needs --frames N with N of 1 or more")]
+    [InlineData("--headless --frames 5 --screenshot a.png", "--screenshot cannot be combined with --headless")]
+    [InlineData("--frames 5 --screenshot", "--screenshot needs a value")]
+    [InlineData("--frames 5 --screenshot \t", "--screenshot needs a file, not an empty name")]
+    [InlineData("--frames 5 --screenshot a.png --screenshot b.png", "--screenshot is given more than once")]
     public void Rejects_bad_lines_naming_the_culprit(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
@@ -66,7 +74,7 @@ public class CommandLineTests
     public void Help_lists_every_flag_on_one_line()
     {
         string[] lines = CommandLine.HelpText.Split('\n');
-        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate" })
+        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate", "--screenshot FILE" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
     }
 

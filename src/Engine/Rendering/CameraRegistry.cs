@@ -29,7 +29,7 @@ public sealed class CameraRegistry
     {
         if (!obj.activeInHierarchy) return null;
         if (obj.tag == Camera.MainCameraTag && obj.GetComponent<Camera>() is { isActiveAndEnabled: true } camera) return camera;
-        foreach (Transform child in obj.transform.children)
+        foreach (Transform child in obj.transform.childList)
         {
             Camera? found = FindTagged(child.sceneObject);
             if (found is not null) return found;

@@ -5,15 +5,7 @@ namespace Tarnwick.Engine.Tests.Scene;
 
 public sealed class ActivationTests
 {
-    private static (SceneObject parent, SceneObject child) Family()
-    {
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child");
-        child.transform.SetParent(parent.transform);
-        parent.AddComponent<Probe>();
-        child.AddComponent<Probe>();
-        return (parent, child);
-    }
+    private static (SceneObject parent, SceneObject child) Family() => ProbedFamily.Make();
 
     [Fact]
     public void Deactivating_a_parent_disables_its_active_descendants_and_keeps_their_own_state()

@@ -6,15 +6,7 @@ namespace Tarnwick.Engine.Tests.Scene;
 
 public sealed class DestroyTests
 {
-    private static (SceneObject parent, SceneObject child) Family()
-    {
-        var parent = new SceneObject("parent");
-        var child = new SceneObject("child");
-        child.transform.SetParent(parent.transform);
-        parent.AddComponent<Probe>();
-        child.AddComponent<Probe>();
-        return (parent, child);
-    }
+    private static (SceneObject parent, SceneObject child) Family() => ProbedFamily.Make();
 
     private static readonly string[] DestroyHooks = { "parent.OnDisable", "child.OnDisable", "parent.OnDestroy", "child.OnDestroy" };
 

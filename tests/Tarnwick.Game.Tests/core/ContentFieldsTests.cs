@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Reflection;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.Scripts.Camera;
+using Tarnwick.Scripts.Feel;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core;
 using Tarnwick.Systems.Core.Events;
@@ -14,7 +16,8 @@ namespace Tarnwick.Game.Tests.Core;
 
 /// <summary>
 /// The fields content sets, copies carry and the save file stores: every designer field and nothing of
-/// the run-time state (listeners, initialised flags, handled lists).
+/// the run-time state (listeners, initialised flags, handled lists, tweens, pending calls, components
+/// found on the object).
 /// </summary>
 public sealed class ContentFieldsTests
 {
@@ -38,6 +41,24 @@ public sealed class ContentFieldsTests
         { typeof(TransformReference), "thisReference" },
         { typeof(TransformReferenceSetter), "_reference" },
         { typeof(ConfigAssetReferencer), "_folder configAssets" },
+        { typeof(ActivateOnEvent), "_event _goToActivate" },
+        { typeof(DeactivateOnEvent), "_event _goToDeactivate" },
+        { typeof(SetActiveOnEvent), "_event _targetObject _value" },
+        { typeof(PlayParticlesOnEvent), "_event" },
+        { typeof(StopParticlesOnEvent), "_event" },
+        { typeof(RotateAnimation), "_direction _speed" },
+        { typeof(ScaleAnimation), "_punch _duration" },
+        { typeof(ParentPosition), "_parent _offset" },
+        { typeof(TimeScalingSystem), "_slowMotionValue _transitionTime _onRestart _onLevelComplete _onLevelFailed _onLevelSpawned _ease" },
+        { typeof(ChangeTimescaleEvent), "_event _timeScalingSystem _delay _transitionTimeToSM _slowMotionValue _reset _transitionTimeToNormal _resetAfter" },
+        { typeof(CameraOptions), "cullingMask" },
+        { typeof(ChangeCameraOnEvent), "_cameraBrain _camera _event" },
+        { typeof(ChangeCameraOnEventDelayed), "_cameraBrain _camera _event _delay" },
+        { typeof(ChangeCameraPriorityOnEvent), "_camera _event _priority" },
+        { typeof(CmBlendFinishedNotifier), "_brain" },
+        { typeof(TrackedDollyPlayer), "_duration" },
+        { typeof(BrainReference), "thisReference" },
+        { typeof(BrainReferenceSetter), "_reference" },
     };
 
     [Theory]

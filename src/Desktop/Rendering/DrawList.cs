@@ -1,0 +1,173 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+
+namespace Tarnwick.Desktop.Rendering;
+
+/// <summary>
+/// What one camera draws this frame: the visible opaque items sorted so that equal materials and meshes
+/// follow each other (fewest state changes, longest instanced runs), the blended items sorted back to
+/// front, and the scene's lights. Rebuilt every frame into reused buffers.
+/// </summary>
+internal sealed class DrawList
+{
+    public const int MaxLights = 8;
+
+    private DrawItem[] _items = new DrawItem[256];
+    private int _count;
+    private int[] _opaque = new int[256];
+    private long[] _opaqueKeys = new long[256];
+    private int _opaqueCount;
+    private int[] _blended = new int[64];
+    private float[] _blendedKeys = new float[64];
+    private int _blendedCount;
+    private readonly Light[] _lights = new Light[MaxLights];
+    private int _lightCount;
+
+    private CameraView _view;
+    private int _cullingMask;
+    private Material _fallback = null!;
+
+    public int OpaqueCount => _opaqueCount;
+    public int BlendedCount => _blendedCount;
+    public int LightCount => _lightCount;
+
+    /// <summary>Visible renderers, particle systems and trails left out because they lie outside the view.</summary>
+    public int CulledCount { get; private set; }
+
+    public ref readonly DrawItem Opaque(int index) => ref _items[_opaque[index]];
+    public ref readonly DrawItem Blended(int index) => ref _items[_blended[index]];
+    public Light Light(int index) => _lights[index];
+
+    /// <param name="fallback">The material of renderers that have none.</param>
+    public void Gather(World world, in CameraView view, int cullingMask, Material fallback)
+    {
+        _count = _opaqueCount = _blendedCount = _lightCount = 0;
+        CulledCount = 0;
+        _view = view;
+        _cullingMask = cullingMask;
+        _fallback = fallback;
+
+        IReadOnlyList<SceneObject> roots = world.Scene.roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        Array.Sort(_blendedKeys, _blended, 0, _blendedCount);
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.activeInHierarchy) return;
+        if ((_cullingMask & (1 << obj.layer)) != 0)
+        {
+            if (obj.GetComponent<Renderer>() is { isActiveAndEnabled: true } renderer) AddRenderer(renderer);
+            if (obj.GetComponent<ParticleSystem>() is { isActiveAndEnabled: true, particleCount: > 0 } particles) AddParticles(particles);
+        }
+        // Lights shine whatever the camera's mask.
+        if (_lightCount < MaxLights && obj.GetComponent<Light>() is { isActiveAndEnabled: true } light) _lights[_lightCount++] = light;
+
+        Transform transform = obj.transform;
+        for (int i = 0; i < transform.childCount; i++) Visit(transform.GetChild(i).sceneObject);
+    }
+
+    private void AddRenderer(Renderer renderer)
+    {
+        if (renderer is TrailRenderer trail)
+        {
+            if (trail.positionCount >= 2) AddTrail(trail);
+            return;
+        }
+        Mesh? mesh = renderer.drawnMesh;
+        if (mesh is null || mesh.triangles.IsEmpty) return;
+        Bounds bounds = renderer.bounds;
+        if (!_view.Frustum.Intersects(bounds))
+        {
+            CulledCount++;
+            return;
+        }
+        Material material = renderer.material ?? _fallback;
+        MaterialPropertyBlock block = renderer.propertyBlock;
+        var item = new DrawItem(DrawKind.Mesh, renderer, mesh, material, material.shading, renderer.transform.localToWorldMatrix,
+            material.GetFloat(ShaderProperty.Saturation, block), material.GetFloat(ShaderProperty.Progress, block), _view.DepthOf(bounds.center));
+        if (material.shading is ShadingKind.Lit or ShadingKind.Unlit) AddOpaque(item);
+        else AddBlended(item);
+    }
+
+    private void AddParticles(ParticleSystem system)
+    {
+        ReadOnlySpan<Particle> particles = system.particles;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        float largest = 0f;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            Vector3 p = system.WorldPositionOf(particles[i]);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+            largest = MathF.Max(largest, MathF.Abs(system.SizeOf(particles[i])));
+        }
+        AddSprites(DrawKind.Particles, system, system.material, Bounds.FromMinMax(lo - new Vector3(largest), hi + new Vector3(largest)));
+    }
+
+    private void AddTrail(TrailRenderer trail)
+    {
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        for (int i = 0; i < trail.positionCount; i++)
+        {
+            Vector3 p = trail.GetPosition(i);
+            lo = Vector3.Min(lo, p);
+            hi = Vector3.Max(hi, p);
+        }
+        float reach = MathF.Max(MathF.Abs(trail.startWidth), MathF.Abs(trail.endWidth));
+        AddSprites(DrawKind.Trail, trail, trail.material, Bounds.FromMinMax(lo - new Vector3(reach), hi + new Vector3(reach)));
+    }
+
+    /// <summary>Particles and trails add light unless their material asks to be blended by alpha.</summary>
+    private void AddSprites(DrawKind kind, Component source, Material? material, Bounds bounds)
+    {
+        if (!_view.Frustum.Intersects(bounds))
+        {
+            CulledCount++;
+            return;
+        }
+        Material m = material ?? _fallback;
+        ShadingKind shading = m.shading == ShadingKind.Transparent ? ShadingKind.Transparent : ShadingKind.Additive;
+        AddBlended(new DrawItem(kind, source, null, m, shading, Matrix4x4.Identity, 1f, 1f, _view.DepthOf(bounds.center)));
+    }
+
+    private void AddOpaque(in DrawItem item)
+    {
+        int index = Store(item);
+        Grow(ref _opaque, ref _opaqueKeys, _opaqueCount);
+        // Identity hashes group equal materials and meshes; a rare collision only splits a run.
+        long key = ((long)RuntimeHelpers.GetHashCode(item.Material) << 32)
+            | (uint)((RuntimeHelpers.GetHashCode(item.Mesh!) << 1) | (item.Mirrored ? 1 : 0));
+        _opaque[_opaqueCount] = index;
+        _opaqueKeys[_opaqueCount++] = key;
+    }
+
+    private void AddBlended(in DrawItem item)
+    {
+        int index = Store(item);
+        Grow(ref _blended, ref _blendedKeys, _blendedCount);
+        _blended[_blendedCount] = index;
+        _blendedKeys[_blendedCount++] = -item.Depth; // farthest first
+    }
+
+    private int Store(in DrawItem item)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        _items[_count] = item;
+        return _count++;
+    }
+
+    private static void Grow<TKey>(ref int[] order, ref TKey[] keys, int count)
+    {
+        if (count < order.Length) return;
+        Array.Resize(ref order, count * 2);
+        Array.Resize(ref keys, count * 2);
+    }
+}

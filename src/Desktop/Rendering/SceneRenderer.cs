@@ -1,0 +1,158 @@
+using System;
+using BlendMode = Raylib_cs.BlendMode;
+using Rlgl = Raylib_cs.Rlgl;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Rendering;
+
+namespace Tarnwick.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world from its main camera: the opaque meshes in instanced runs, the sky behind them, then everything
+/// blended (transparent and additive meshes, particles, trails) from back to front without writing depth.
+/// Leaves the drawing state as the library's 2D drawing expects it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshCache _meshCache = new();
+    private readonly TextureCache _textureCache = new();
+    private readonly DrawList _list = new();
+    private readonly SceneLighting _lighting = new();
+    private readonly Material _fallback = ConfigAsset.Create<Material>("Default");
+    private readonly SkyPass _sky;
+    private readonly MeshPass _meshes;
+    private readonly SpritePass _sprites;
+
+    public SceneRenderer()
+    {
+        _sky = new SkyPass(_textureCache);
+        _meshes = new MeshPass(_meshCache, _textureCache);
+        _sprites = new SpritePass(_textureCache);
+    }
+
+    /// <summary>What the last frame drew.</summary>
+    public RenderStats LastFrame { get; private set; }
+
+    /// <summary>Draws over what the frame holds; without a main camera nothing is drawn.</summary>
+    public void Render(World world)
+    {
+        Camera? camera = world.CameraRegistry.Main;
+        if (camera is null)
+        {
+            LastFrame = default;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Display display = world.Display;
+        var view = CameraView.Of(camera, (float)display.width / display.height);
+        _list.Gather(world, view, camera.cullingMask, _fallback);
+        _lighting.Update(world.RenderSettings, _list);
+
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _meshes.Begin(_list, _lighting, view);
+        int drawCalls = DrawOpaque();
+
+        // The sky after the opaque meshes: pixels they cover are never shaded twice.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _sky.Draw(world.RenderSettings, _lighting, view);
+        drawCalls++;
+
+        Rlgl.EnableColorBlend();
+        _sprites.Begin(_lighting, view);
+        drawCalls += DrawBlended(view);
+
+        Restore();
+        LastFrame = new RenderStats(drawCalls, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _meshes.Dispose();
+        _sky.Dispose();
+        _textureCache.Dispose();
+        _meshCache.Dispose();
+    }
+
+    private int DrawOpaque()
+    {
+        int calls = 0;
+        int n = _list.OpaqueCount;
+        for (int i = 0; i < n;)
+        {
+            ref readonly DrawItem first = ref _list.Opaque(i);
+            int end = i + 1;
+            while (end < n && SameRun(first, _list.Opaque(end))) end++;
+            _meshes.DrawRun(first, i, end - i);
+            calls++;
+            i = end;
+        }
+        return calls;
+    }
+
+    private int DrawBlended(in CameraView view)
+    {
+        int calls = 0;
+        int n = _list.BlendedCount;
+        Pass inUse = Pass.Sprites; // the last one begun
+        BlendMode? blend = null;
+        for (int i = 0; i < n;)
+        {
+            ref readonly DrawItem first = ref _list.Blended(i);
+            BlendMode wanted = first.Shading == ShadingKind.Additive ? BlendMode.Additive : BlendMode.Alpha;
+            if (wanted != blend)
+            {
+                // The library flushes its own batch on a change of blending, which unbinds our program.
+                Rlgl.SetBlendMode(wanted);
+                blend = wanted;
+                inUse = Pass.None;
+            }
+            if (first.Kind != DrawKind.Mesh)
+            {
+                if (inUse != Pass.Sprites) _sprites.Resume();
+                inUse = Pass.Sprites;
+                Rlgl.DisableBackfaceCulling();
+                calls += _sprites.Draw(first, view);
+                i++;
+                continue;
+            }
+            if (inUse != Pass.Meshes) _meshes.Resume();
+            inUse = Pass.Meshes;
+            Rlgl.EnableBackfaceCulling();
+            // Consecutive equal meshes are already in back-to-front order; one instanced draw keeps it.
+            int end = i + 1;
+            while (end < n && SameRun(first, _list.Blended(end))) end++;
+            _meshes.DrawRun(first, _list.OpaqueCount + i, end - i);
+            calls++;
+            i = end;
+        }
+        return calls;
+    }
+
+    private static bool SameRun(in DrawItem a, in DrawItem b) =>
+        b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Mirrored == b.Mirrored;
+
+    private enum Pass
+    {
+        None,
+        Meshes,
+        Sprites,
+    }
+
+    private static void Restore()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace((int)CullFace.Back);
+        Rlgl.EnableBackfaceCulling();
+    }
+}

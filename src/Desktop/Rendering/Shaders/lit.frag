@@ -1,0 +1,62 @@
+#version 330
+
+#include "fog.glsl"
+
+in vec3 vWorld;
+in vec3 vNormal;
+in vec2 vUv;
+in vec2 vEffect;
+
+uniform sampler2D uTexture;
+uniform vec4 uColor;
+uniform vec3 uEmission;
+uniform vec3 uFlashColor;
+uniform int uShading; // 0 lit, 1 unlit, 2 additive, 3 transparent
+
+uniform int uLightCount;
+uniform vec4 uLightVector[8]; // toward a directional light (w 0), or a point light's position (w 1)
+uniform vec4 uLightColor[8];  // colour times intensity, and a point light's range
+uniform vec3 uAmbientSky;
+uniform vec3 uAmbientEquator;
+uniform vec3 uAmbientGround;
+uniform float uLightmap;
+
+out vec4 fragColor;
+
+vec3 ambient(vec3 n)
+{
+    return n.y >= 0.0 ? mix(uAmbientEquator, uAmbientSky, n.y) : mix(uAmbientEquator, uAmbientGround, -n.y);
+}
+
+vec3 lighting(vec3 n)
+{
+    vec3 light = ambient(n) + vec3(uLightmap);
+    for (int i = 0; i < uLightCount; i++)
+    {
+        vec4 v = uLightVector[i];
+        vec4 c = uLightColor[i];
+        vec3 toLight = v.xyz;
+        float fade = 1.0;
+        if (v.w > 0.5)
+        {
+            vec3 d = v.xyz - vWorld;
+            float reach = length(d);
+            toLight = d / max(reach, 1e-4);
+            float t = clamp(1.0 - reach / max(c.w, 1e-4), 0.0, 1.0);
+            fade = t * t;
+        }
+        light += c.rgb * max(dot(n, toLight), 0.0) * fade;
+    }
+    return light;
+}
+
+void main()
+{
+    vec4 base = texture(uTexture, vUv) * uColor;
+    float grey = dot(base.rgb, vec3(0.299, 0.587, 0.114));
+    vec3 rgb = mix(vec3(grey), base.rgb, vEffect.x);
+    if (uShading == 0 || uShading == 3) rgb *= lighting(normalize(vNormal));
+    rgb += uEmission;
+    rgb = mix(uFlashColor, rgb, clamp(vEffect.y, 0.0, 1.0));
+    fragColor = vec4(applyFog(rgb, vWorld, uShading == 2), base.a);
+}

@@ -1,0 +1,174 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Tarnwick.Desktop.Rendering;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using static Tarnwick.Desktop.Tests.Rendering.SceneFixture;
+
+namespace Tarnwick.Desktop.Tests.Rendering;
+
+public class DrawListTests
+{
+    private static readonly string[] DrawnThroughTheMask = ["on layer 8", "plain", "sparks on layer 0"];
+    private static readonly string[] BackToFront = ["glass at 30", "sparks at 25", "glow at 20", "glass at 15", "smoke at 10", "glass at 5"];
+
+    private readonly Material _fallback = Material("Fallback");
+
+    private static List<string> Names(DrawList list)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < list.OpaqueCount; i++) names.Add(list.Opaque(i).Source.name);
+        for (int i = 0; i < list.BlendedCount; i++) names.Add(list.Blended(i).Source.name);
+        names.Sort(System.StringComparer.Ordinal);
+        return names;
+    }
+
+    [Fact]
+    public void Draws_what_the_camera_s_layers_show_and_leaves_out_the_rest()
+    {
+        using var world = new World();
+        Material m = Material("m");
+        Shape("plain", PrimitiveType.Cube, m, new Vector3(0f, 0f, 10f));
+        Shape("on layer 8", PrimitiveType.Cube, m, new Vector3(1f, 0f, 10f), layer: 8);
+        Shape("on layer 3", PrimitiveType.Cube, m, new Vector3(2f, 0f, 10f), layer: 3);
+        Shape("renderer off", PrimitiveType.Cube, m, new Vector3(0f, 1f, 10f)).enabled = false;
+        Shape("inactive", PrimitiveType.Cube, m, new Vector3(0f, 2f, 10f)).sceneObject.SetActive(false);
+        MeshRenderer parent = Shape("inactive parent", PrimitiveType.Cube, m, new Vector3(0f, 3f, 10f));
+        Shape("child of inactive", PrimitiveType.Cube, m, new Vector3(0f, 3f, 12f)).transform.SetParent(parent.transform);
+        parent.sceneObject.SetActive(false);
+        Shape("no mesh", PrimitiveType.None, m, new Vector3(0f, -1f, 10f));
+        Shape("behind", PrimitiveType.Cube, m, new Vector3(0f, 0f, -10f));
+        Shape("too far", PrimitiveType.Cube, m, new Vector3(0f, 0f, 150f));
+        Shape("off to the side", PrimitiveType.Cube, m, new Vector3(40f, 0f, 10f));
+        Particles("sparks on layer 0", null, new Vector3(0f, 0f, 8f), 3);
+        Particles("no sparks left", null, new Vector3(0f, 0f, 8f), 0);
+
+        var list = new DrawList();
+        list.Gather(world, View, ~(1 << 3), _fallback);
+
+        Assert.Equal(DrawnThroughTheMask, Names(list));
+        Assert.Equal(3, list.CulledCount);
+    }
+
+    [Fact]
+    public void Opaque_items_come_in_one_run_per_material_mesh_and_winding()
+    {
+        using var world = new World();
+        Material a = Material("a"), b = Material("b", ShadingKind.Unlit);
+        PrimitiveType[] shapes = [PrimitiveType.Cube, PrimitiveType.Sphere];
+        for (int i = 0; i < 16; i++)
+            Shape("shape " + i, shapes[i % 2], i % 3 == 0 ? a : b, new Vector3(i % 4 - 2f, i / 4 - 2f, 10f + i));
+        Shape("mirrored", PrimitiveType.Cube, a, new Vector3(0f, 0f, 12f)).transform.localScale = new Vector3(-1f, 1f, 1f);
+        Shape("no material", PrimitiveType.Cube, null, new Vector3(0f, 0f, 14f));
+
+        var list = new DrawList();
+        list.Gather(world, View, -1, _fallback);
+
+        Assert.Equal(18, list.OpaqueCount);
+        var seen = new HashSet<(Material, Mesh?, bool)>();
+        int runs = 0;
+        for (int i = 0; i < list.OpaqueCount; i++)
+        {
+            ref readonly DrawItem item = ref list.Opaque(i);
+            if (i > 0 && Same(item, list.Opaque(i - 1))) continue;
+            runs++;
+            Assert.True(seen.Add((item.Material, item.Mesh, item.Mirrored)), $"{item.Material.name} {item.Mesh!.name} is split into several runs");
+        }
+        // a and b on cube and sphere, the mirrored cube, and the cube with the fallback material.
+        Assert.Equal(6, runs);
+        Assert.Contains(seen, run => run.Item1 == _fallback);
+        Assert.Contains(seen, run => run.Item3);
+
+        static bool Same(in DrawItem x, in DrawItem y) =>
+            x.Material == y.Material && x.Mesh == y.Mesh && x.Mirrored == y.Mirrored;
+    }
+
+    [Fact]
+    public void Blended_items_go_from_back_to_front_whatever_they_are()
+    {
+        using var world = new World();
+        Material glass = Material("glass", ShadingKind.Transparent);
+        Shape("glass at 5", PrimitiveType.Cube, glass, new Vector3(0f, 0f, 5f));
+        Shape("glass at 30", PrimitiveType.Cube, glass, new Vector3(0f, 0f, 30f));
+        Shape("glow at 20", PrimitiveType.Sphere, Material("glow", ShadingKind.Additive), new Vector3(0f, 0f, 20f));
+        Shape("glass at 15", PrimitiveType.Cube, glass, new Vector3(0f, 0f, 15f));
+        Particles("smoke at 10", Material("smoke", ShadingKind.Transparent), new Vector3(0f, 0f, 10f), 4);
+        Particles("sparks at 25", null, new Vector3(0f, 0f, 25f), 4);
+        Shape("solid", PrimitiveType.Cube, Material("solid"), new Vector3(0f, 0f, 8f));
+
+        var list = new DrawList();
+        list.Gather(world, View, -1, _fallback);
+
+        var order = new List<string>();
+        for (int i = 0; i < list.BlendedCount; i++) order.Add(list.Blended(i).Source.name);
+        Assert.Equal(BackToFront, order);
+        Assert.Equal(1, list.OpaqueCount);
+    }
+
+    [Theory]
+    [InlineData(null, ShadingKind.Additive)]
+    [InlineData(ShadingKind.Additive, ShadingKind.Additive)]
+    [InlineData(ShadingKind.Transparent, ShadingKind.Transparent)]
+    [InlineData(ShadingKind.Lit, ShadingKind.Additive)]
+    public void Particles_add_light_unless_their_material_blends_by_alpha(ShadingKind? shading, ShadingKind drawnAs)
+    {
+        using var world = new World();
+        Particles("sparks", shading is { } s ? Material("m", s) : null, new Vector3(0f, 0f, 10f), 2);
+
+        var list = new DrawList();
+        list.Gather(world, View, -1, _fallback);
+
+        DrawItem item = Assert.Single(Blended(list));
+        Assert.Equal(DrawKind.Particles, item.Kind);
+        Assert.Equal(drawnAs, item.Shading);
+    }
+
+    [Fact]
+    public void Effect_values_come_from_the_property_block_else_from_the_material()
+    {
+        using var world = new World();
+        Material m = Material("m");
+        m.progress = 0.25f;
+        MeshRenderer greyed = Shape("greyed", PrimitiveType.Cube, m, new Vector3(-1f, 0f, 10f));
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(ShaderProperty.SaturationName, 0f);
+        greyed.SetPropertyBlock(block);
+        Shape("own", PrimitiveType.Sphere, m, new Vector3(1f, 0f, 10f));
+
+        var list = new DrawList();
+        list.Gather(world, View, -1, _fallback);
+
+        var values = new Dictionary<string, (float, float)>();
+        for (int i = 0; i < list.OpaqueCount; i++) values[list.Opaque(i).Source.name] = (list.Opaque(i).Saturation, list.Opaque(i).Progress);
+        Assert.Equal((0f, 0.25f), values["greyed"]);
+        Assert.Equal((1f, 0.25f), values["own"]);
+    }
+
+    [Fact]
+    public void Lights_shine_from_every_layer_while_enabled_up_to_the_shader_s_limit()
+    {
+        using var world = new World();
+        new SceneObject("on a hidden layer") { layer = 3 }.AddComponent<Light>();
+        new SceneObject("switched off").AddComponent<Light>().enabled = false;
+        var inactive = new SceneObject("inactive");
+        inactive.AddComponent<Light>();
+        inactive.SetActive(false);
+
+        var list = new DrawList();
+        list.Gather(world, View, 1, _fallback);
+        Assert.Equal(1, list.LightCount);
+        Assert.Equal("on a hidden layer", list.Light(0).name);
+
+        for (int i = 0; i < DrawList.MaxLights + 3; i++) new SceneObject("extra " + i).AddComponent<Light>();
+        list.Gather(world, View, 1, _fallback);
+        Assert.Equal(DrawList.MaxLights, list.LightCount);
+    }
+
+    private static List<DrawItem> Blended(DrawList list)
+    {
+        var items = new List<DrawItem>();
+        for (int i = 0; i < list.BlendedCount; i++) items.Add(list.Blended(i));
+        return items;
+    }
+}

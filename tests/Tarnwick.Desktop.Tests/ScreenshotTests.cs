@@ -1,0 +1,97 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading.Tasks;
+
+namespace Tarnwick.Desktop.Tests;
+
+/// <summary>The real program in a window, judged by the picture it saves.</summary>
+public class ScreenshotTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [SkippableFact]
+    public async Task The_showcase_shows_a_sky_above_and_a_ground_below_at_the_window_s_size()
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
+
+        using var temp = new TempDirectory();
+        string shot = Path.Combine(temp.Path, "shot.png");
+        var result = await VeskProcess.RunAsync(
+            ["--frames", "120", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
+            new Dictionary<string, string?>(),
+            Timeout);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+        Assert.Empty(result.Errors.Trim());
+        // A machine without sound says so once, and only once.
+        Assert.True(Count(result.Output, "audio device") <= 1, result.Output);
+
+        PngPicture picture = PngPicture.Read(shot);
+        Assert.Equal(640, picture.Width);
+        Assert.Equal(360, picture.Height);
+        Assert.True(DistinctColours(picture) > 200, "the picture is nearly blank");
+
+        (double r, double g, double b) sky = Mean(picture, 0, picture.Height / 5);
+        (double r, double g, double b) ground = Mean(picture, picture.Height * 4 / 5, picture.Height);
+        double difference = Math.Sqrt(Square(sky.r - ground.r) + Square(sky.g - ground.g) + Square(sky.b - ground.b));
+        Assert.True(difference > 40, $"sky {sky} and ground {ground} look alike");
+        Assert.True(sky.b > sky.r + 20, $"the top of the picture is not sky blue: {sky}");
+    }
+
+    [SkippableFact]
+    public async Task A_screenshot_that_cannot_be_written_fails_with_one_line_and_exit_1()
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
+
+        using var temp = new TempDirectory();
+        string shot = Path.Combine(temp.Path, "missing", "shot.png");
+        var result = await VeskProcess.RunAsync(
+            ["--frames", "1", "--windowed", "320x180", "--screenshot", shot, "--data-dir", temp.Path],
+            new Dictionary<string, string?>(),
+            Timeout);
+
+        Assert.Equal(1, result.ExitCode);
+        string line = Assert.Single(result.ErrorLines());
+        Assert.StartsWith($"error: cannot write the screenshot '{shot}'", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        foreach (string line in text.Split('\n'))
+            if (line.Contains(part, StringComparison.OrdinalIgnoreCase)) n++;
+        return n;
+    }
+
+    private static int DistinctColours(PngPicture picture)
+    {
+        var seen = new HashSet<(int, int, int)>();
+        for (int y = 0; y < picture.Height; y += 2)
+            for (int x = 0; x < picture.Width; x += 2)
+                seen.Add(picture[x, y]);
+        return seen.Count;
+    }
+
+    private static (double r, double g, double b) Mean(PngPicture picture, int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                (int pr, int pg, int pb) = picture[x, y];
+                r += pr;
+                g += pg;
+                b += pb;
+                n++;
+            }
+        return (r / n, g / n, b / n);
+    }
+
+    private static double Square(double v) => v * v;
+}
