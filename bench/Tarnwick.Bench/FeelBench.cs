@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -47,7 +46,7 @@ public class FeelBench : IDisposable
 
         _slowing = new World();
         _system = ConfigAsset.Create<TimeScalingSystem>("Time scaling");
-        Set(_system, "_transitionTime", 0.5f);
+        DesignerFields.Set(_system, "_transitionTime", 0.5f);
         _slowing.EnableAssets([_system]);
         Warm(_slowing);
 
@@ -55,8 +54,8 @@ public class FeelBench : IDisposable
         var channel = ConfigAsset.Create<SimpleEvent>("Level complete");
         _bullet = SceneObject.CreateTemplate("Bullet");
         ActivateOnEvent reaction = _bullet.AddComponent<ActivateOnEvent>();
-        Set(reaction, "_event", channel);
-        Set(reaction, "_goToActivate", _bullet);
+        DesignerFields.Set(reaction, "_event", channel);
+        DesignerFields.Set(reaction, "_goToActivate", _bullet);
         _pool = new SceneObjectPool(_bullet);
         // One bullet stays in flight, so the cycled one joins a channel that already has a listener.
         _pool.Get(_bullet);
@@ -109,18 +108,7 @@ public class FeelBench : IDisposable
         var obj = new SceneObject(name);
         obj.SetActive(false);
         T component = obj.AddComponent<T>();
-        foreach ((string field, object value) in fields) Set(component, field, value);
+        foreach ((string field, object value) in fields) DesignerFields.Set(component, field, value);
         obj.SetActive(true);
-    }
-
-    private static void Set(object target, string field, object value)
-    {
-        foreach (FieldInfo f in SerializedMembers.Of(target.GetType()))
-            if (f.Name == field)
-            {
-                f.SetValue(target, value);
-                return;
-            }
-        throw new InvalidOperationException($"{target.GetType().Name} has no field {field}.");
     }
 }

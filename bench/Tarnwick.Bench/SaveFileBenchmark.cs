@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -35,9 +34,9 @@ public class SaveFileBenchmark : IDisposable
         var owned = ConfigAsset.Create<StringVariable>("ownedItems");
         owned.SetValEventless("0,2,3,5");
         _data = new StoredGameData();
-        Set(_data, "_dataVariables", new List<ConfigAsset> { Int("currentLevel", 7), Int("money", 12_345), owned, Int("selectedWeapon", 3) });
+        DesignerFields.Set(_data, "_dataVariables", new List<ConfigAsset> { Int("currentLevel", 7), Int("money", 12_345), owned, Int("selectedWeapon", 3) });
         _storage = ConfigAsset.Create<StorageSystem>("StorageSystem");
-        Set(_storage, "_gameData", _data);
+        DesignerFields.Set(_storage, "_gameData", _data);
         _text = _data.Save();
         if (!_data.Load(_text)) throw new InvalidOperationException("The benchmark's save text does not read back.");
     }
@@ -64,16 +63,5 @@ public class SaveFileBenchmark : IDisposable
         var variable = ConfigAsset.Create<IntVariable>(name);
         variable.SetValEventless(value);
         return variable;
-    }
-
-    private static void Set(object target, string field, object value)
-    {
-        foreach (FieldInfo f in SerializedMembers.Of(target.GetType()))
-        {
-            if (f.Name != field) continue;
-            f.SetValue(target, value);
-            return;
-        }
-        throw new InvalidOperationException($"{target.GetType().Name} has no serialized field '{field}'.");
     }
 }

@@ -18,9 +18,27 @@ public sealed class AudioData : ConfigAsset
     public bool useDifferentAudioSource;
     public bool isLoop;
 
-    public void Play() => audioSystem!.PlayAudioData(this, 0);
+    public void Play() => Play(0);
 
-    public void Play(string langKey) => audioSystem!.PlayAudioData(this, GetSoundsIndex(langKey));
+    public void Play(string langKey) => Play(GetSoundsIndex(langKey));
+
+    /// <summary>Makes every clip's samples as the asset loads, so that no sound is made in the middle of play.</summary>
+    protected override void OnEnable()
+    {
+        foreach (Sounds variant in sounds)
+            foreach (ClipData clipData in variant.clips)
+                clipData.clip?.Prepare();
+    }
+
+    private void Play(int index)
+    {
+        if (audioSystem is null)
+        {
+            Log.Warning("The sound " + name + " has no audio system to play it");
+            return;
+        }
+        audioSystem.PlayAudioData(this, index);
+    }
 
     public void Stop() => Stop(0);
 

@@ -160,4 +160,31 @@ public class AudioSystemTests
         Assert.NotNull(parent);
         Assert.Equal(2, parent.transform.childCount);
     }
+
+    private sealed class CountingClip : AudioClip
+    {
+        public int made;
+
+        protected override void Make()
+        {
+            made++;
+            SetSamples(new float[10], 1000);
+        }
+    }
+
+    [Fact]
+    public void A_sound_makes_its_clips_as_it_loads_and_without_a_system_it_only_warns()
+    {
+        using var world = new World();
+        var warnings = new List<string>();
+        world.Log.AddListener(l => { if (l.Level == LogLevel.Warning) warnings.Add(l.Text); });
+        var clip = new CountingClip();
+        var data = ConfigAsset.Create<AudioData>("shot");
+        data.sounds = new[] { new Sounds { clips = new[] { new ClipData { clip = clip } } } };
+        world.EnableAssets(new ConfigAsset[] { data });
+        Assert.Equal(1, clip.made);
+        data.Play();
+        Assert.Single(warnings);
+        Assert.Equal(1, clip.made);
+    }
 }

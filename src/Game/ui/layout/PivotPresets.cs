@@ -1,0 +1,15 @@
+namespace Tarnwick.Systems.Utility;
+
+/// <summary>Where <see cref="RectTransformExtensions.SetPivot"/> puts a rectangle's pivot.</summary>
+public enum PivotPresets
+{
+    TopLeft = 0,
+    TopCenter = 1,
+    TopRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    BottomLeft = 6,
+    BottomCenter = 7,
+    BottomRight = 8,
+}
