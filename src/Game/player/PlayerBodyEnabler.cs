@@ -33,6 +33,9 @@ public class PlayerBodyEnabler : Behaviour
     {
         _playerDamage = GetComponent<PlayerDamageHandler>();
         if (_gameplayCamera.Exists()) _notifier = _gameplayCamera.GetComponent<CmBlendFinishedNotifier>();
+        // Content cannot give the renderer a body: until the view first becomes the player's own, the
+        // player is seen from outside.
+        if (_meshRenderer.Exists() && _meshRenderer.sharedMesh is null) ToggleThirdPerson();
     }
 
     protected override void OnEnable()

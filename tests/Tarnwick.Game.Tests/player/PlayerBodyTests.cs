@@ -54,10 +54,12 @@ public sealed class PlayerBodyTests
     }
 
     [Fact]
-    public void The_body_is_arms_only_after_each_blend_onto_the_gameplay_camera_and_whole_at_the_end()
+    public void The_body_is_whole_until_each_blend_onto_the_gameplay_camera_and_at_the_end()
     {
         using var cameras = new CameraRig();
         var player = new Player(cameras);
+
+        Assert.Same(player.whole.mesh, player.renderer.sharedMesh);
 
         player.gameplay.priority = 20;
         cameras.Frames(33);
