@@ -1,0 +1,7 @@
+using Tarnwick.Scripts.UI;
+
+namespace Tarnwick.Scripts.Util;
+
+public class CrosshairReferenceSetter : ScriptableReferenceSetter<Crosshair>
+{
+}

@@ -1,0 +1,172 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Services;
+using Tarnwick.Engine.Tweening;
+using Tarnwick.Scripts.Enemy;
+using Tarnwick.Scripts.Environment;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Utility;
+
+namespace Tarnwick.Scripts.Weapon;
+
+/// <summary>
+/// A travelling projectile: it flies a fixed length in a straight line at constant speed, advanced in the
+/// physics step, and in each step probes ahead with two rays, one for enemies and one for the rest of the
+/// world. Hits are resolved here, not when the shot is fired.
+/// </summary>
+public class Bullet : Behaviour
+{
+    public const string EnemyTag = "Enemy";
+    public const string BulletTag = "Bullet";
+
+    /// <summary>How far short of the surface a projectile that sticks in an enemy stays.</summary>
+    public const float StickBackOff = 0.1f;
+
+    [Serialized] private ParticleSystem? _collisionParticles;
+
+    /// <summary>Speed in units a second: the flight is speed-based.</summary>
+    [Serialized] private float _duration = 100f;
+    [Serialized] private float _maxMovingDistance = 100f;
+    [Serialized] private float _maxDistance = 3f;
+
+    /// <summary>The enemies' layers.</summary>
+    [Serialized] private LayerMask _layerMask;
+
+    private Tween _moveTween;
+    private ParticleSystem[] _childParticles = Array.Empty<ParticleSystem>();
+    private TrailRenderer[] _childTrails = Array.Empty<TrailRenderer>();
+
+    /// <summary>Raised on every hit.</summary>
+    public Action? onHit;
+
+    [Serialized] private bool _keepAlive;
+
+    private Action? _flightEnded;
+
+    protected override void Awake()
+    {
+        _childParticles = GetComponentsInChildren<ParticleSystem>(true);
+        _childTrails = GetComponentsInChildren<TrailRenderer>(true);
+        _flightEnded = OnFlightEnded;
+        if (_collisionParticles.Exists()) ImpactEffectPool.For(World.Current, _collisionParticles.sceneObject);
+    }
+
+    protected override void OnEnable()
+    {
+        for (int i = 0; i < _childParticles.Length; i++) _childParticles[i].Play(false);
+    }
+
+    /// <summary>
+    /// Launches toward <paramref name="target"/>. The point only gives the direction: the bullet flies its
+    /// whole length unless a probe stops it. With <paramref name="keepAlive"/> it sticks in what it hits.
+    /// </summary>
+    public void Move(Vector3 target, bool keepAlive)
+    {
+        Haptics.Pulse(15f, 0.5f, 0.5f);
+        _moveTween.Kill();
+        Transform t = transform;
+        // A target on the muzzle itself gives no direction: the bullet keeps the muzzle's.
+        Vector3 direction = UnitToward(target, t.position);
+        t.rotation = Euler.LookRotation(direction);
+        _keepAlive = keepAlive;
+        _moveTween = t.TweenMove(direction * _maxMovingDistance, _duration)
+            .SetRelative()
+            .SetSpeedBased()
+            .SetEase(Ease.Linear)
+            .SetUpdate(TweenUpdate.Fixed)
+            .SetLink(sceneObject)
+            .OnComplete(_flightEnded);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_moveTween.IsActive) return;
+        Transform t = transform;
+        Vector3 p = t.position;
+        Vector3 f = t.forward;
+        if (Physics.Raycast(p - f, f, out RaycastHit hit, _maxDistance, _layerMask, QueryTriggerInteraction.Ignore) && hit.sceneObject.CompareTag(EnemyTag))
+            HitEnemy(hit, f);
+        else if (Physics.Raycast(p, f, out hit, _maxDistance, ~(_layerMask | (1 << WeaponLayers.Player)), QueryTriggerInteraction.Ignore) && !hit.sceneObject.CompareTag(BulletTag))
+            HitWorld(hit);
+    }
+
+    private void HitEnemy(RaycastHit hit, Vector3 flight)
+    {
+        SceneObject target = hit.sceneObject;
+        target.GetComponent<DamageNotifier>()?.NotifyDamage(hit.point);
+        onHit.Fire();
+        if (target.GetComponent<CollisionNotifier>() is { } notifier)
+        {
+            notifier.NotifyCollision();
+            Deactivate();
+        }
+        // Back along the flight: the probe starts a unit behind the bullet, so the bullet may be past the surface already.
+        if (_keepAlive) ParentToTarget(target.transform, hit.point - StickBackOff * flight);
+        else Deactivate();
+        ShowParticles(hit.point);
+    }
+
+    /// <summary>The unit vector from <paramref name="from"/> to <paramref name="point"/>; the bullet's forward when they meet.</summary>
+    private Vector3 UnitToward(Vector3 point, Vector3 from)
+    {
+        Vector3 d = point - from;
+        return d.LengthSquared() > 1e-10f ? Vector3.Normalize(d) : transform.forward;
+    }
+
+    private void HitWorld(RaycastHit hit)
+    {
+        SceneObject target = hit.sceneObject;
+        target.GetComponent<IBulletInteractable>()?.Interact();
+        ShowParticles(hit.point);
+        onHit.Fire();
+        target.GetComponent<EnemyDamageHandler>()?.TakeDamage(hit.point, 1);
+        if (_keepAlive) ParentToTarget(target.transform, hit.point);
+        else Deactivate();
+    }
+
+    /// <summary>Ends the flight and puts the bullet back in its pool, its particles and trail cleared.</summary>
+    public void Deactivate()
+    {
+        _moveTween.Kill();
+        for (int i = 0; i < _childParticles.Length; i++) _childParticles[i].Stop(false, clear: true);
+        for (int i = 0; i < _childTrails.Length; i++) _childTrails[i].Clear();
+        sceneObject.SetActive(false);
+    }
+
+    /// <summary>Leaves the projectile stuck in <paramref name="target"/> at <paramref name="hitPoint"/>, as scenery.</summary>
+    public void ParentToTarget(Transform target, Vector3 hitPoint)
+    {
+        _moveTween.Kill();
+        GetComponentInChildren<RotateAnimation>(true)?.Stop();
+        Transform t = transform;
+        t.SetParent(target, true);
+        t.position = hitPoint;
+        t.Rotate(new Vector3(90f, 0f, 0f), Space.Self);
+        t.Rotate(new Vector3(0f, 180f, 0f), Space.Self);
+        Destroy(this);
+    }
+
+    /// <summary>Plays an impact effect from the world's shared pool at <paramref name="position"/>.</summary>
+    public void ShowParticles(Vector3 position)
+    {
+        if (!_collisionParticles.Exists()) return;
+        SceneObject template = _collisionParticles.sceneObject;
+        SceneObject effect = ImpactEffectPool.For(World.Current, template).Get(template);
+        effect.SetActive(true);
+        ParticleSystem? particles = effect.GetComponent<ParticleSystem>();
+        particles?.Clear();
+        effect.transform.SetPositionAndRotation(position, Quaternion.Identity);
+        particles?.Play();
+    }
+
+    private void OnFlightEnded()
+    {
+        if (_keepAlive) Destroy(sceneObject);
+        else Deactivate();
+    }
+}

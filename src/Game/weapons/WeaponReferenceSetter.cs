@@ -1,0 +1,7 @@
+using Tarnwick.Scripts.Weapon;
+
+namespace Tarnwick.Scripts.Util;
+
+public class WeaponReferenceSetter : ScriptableReferenceSetter<WeaponBase>
+{
+}
