@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
@@ -6,6 +5,7 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using static Tarnwick.Engine.Tests.Navigation.NavigationScene;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Navigation;
 
@@ -190,9 +190,10 @@ public class GridGraphTests
         var end = new Vector3(9f, 0f, 9f);
         Assert.True(scene.graph.FindPath(start, end, path));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) scene.graph.FindPath(start, end, path);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 20; i++) scene.graph.FindPath(start, end, path);
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Scene;
 using static Tarnwick.Engine.Tests.Navigation.NavigationScene;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Navigation;
 
@@ -247,9 +248,7 @@ public class PathAgentTests
         }
         scene.Run(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(2f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.SteadyBytes(() => scene.Run(0.5f));
 
         Assert.Equal(0, allocated);
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Physics;
 using static Tarnwick.Engine.Tests.Physics.PhysicsFixture;
 using PhysicsApi = Tarnwick.Engine.Physics.Physics;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Physics;
 
@@ -32,13 +33,11 @@ public class AllocationTests
         protected internal override void OnCollisionEnter(Collision collision) => collisionEnters += collision.contactCount > 0 ? 1 : 0;
     }
 
-    /// <summary>Bytes allocated by one run of <paramref name="action"/> after <paramref name="warmUps"/> runs have grown every pool.</summary>
+    /// <summary>Bytes allocated by a run of <paramref name="action"/> after <paramref name="warmUps"/> runs have grown every pool.</summary>
     private static long AllocatedBy(Action action, int warmUps = 1)
     {
         for (int i = 0; i < warmUps; i++) action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return Allocations.SteadyBytes(action);
     }
 
     [Fact]
@@ -88,10 +87,11 @@ public class AllocationTests
         }
 
         // The simulation's pools of contacts and islands take a few crossings to reach their size.
-        long bytes = AllocatedBy(CrossTheZone, warmUps: 3);
+        long bytes = AllocatedBy(CrossTheZone, warmUps: 2);
 
+        // Two warm-ups, the first of the measured rounds, then five measured: one trigger crossing each.
         var counter = mover.GetComponent<ContactCounter>()!;
-        Assert.Equal((4, 4), (counter.triggerEnters, counter.triggerExits));
+        Assert.Equal((8, 8), (counter.triggerEnters, counter.triggerExits));
         Assert.True(counter.collisionEnters > 0, "the mover pushes crates on its way");
         Assert.Equal(0, bytes);
     }

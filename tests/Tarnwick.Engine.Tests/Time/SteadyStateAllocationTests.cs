@@ -1,7 +1,7 @@
-using System;
 using System.Collections.Generic;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Timing;
 
@@ -52,9 +52,10 @@ public sealed class SteadyStateAllocationTests
         new SceneObject("pooler").AddComponent<Pooler>().pooled = pooled;
 
         for (int i = 0; i < 60; i++) world.Step(1f / 60f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) world.Step(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.SteadyBytes(() =>
+        {
+            for (int i = 0; i < 120; i++) world.Step(1f / 60f);
+        });
 
         Assert.Equal(0L, allocated);
         Assert.True(root.GetComponentInChildren<Busy>()!.ticks > 600);

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweening;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Tweening;
 
@@ -49,13 +50,11 @@ public class AllocationTests
         }
 
         PlayRound();
-        PlayRound();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        PlayRound();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        const int Rounds = 5;
+        long allocated = Allocations.SteadyBytes(PlayRound, Rounds - 2);
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, left);
-        Assert.Equal(3 * objects.Length * 2, gauge.completions);
+        Assert.Equal(Rounds * objects.Length * 2, gauge.completions);
     }
 }

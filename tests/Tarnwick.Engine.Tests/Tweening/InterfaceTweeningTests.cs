@@ -1,8 +1,8 @@
-using System;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tweening;
 using Tarnwick.Engine.UI;
+using Tarnwick.Engine.Tests.Fixtures;
 
 namespace Tarnwick.Engine.Tests.Tweening;
 
@@ -127,11 +127,7 @@ public class InterfaceTweeningTests
         }
 
         PlayRound();
-        PlayRound();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        PlayRound();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyBytes(PlayRound));
         Assert.Equal(0, world.Tweens.ActiveCount);
     }
 }
