@@ -1,4 +1,5 @@
 using System;
+using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
@@ -58,10 +59,10 @@ public class PlayerRotation : Behaviour
     public void OnDrag(PointerEventData eventData)
     {
         if (!_canRotate) return;
-        var angles = transform.localEulerAngles;
+        Vector3 angles = transform.localEulerAngles;
         float limit = Math.Abs(_pitchLimit);
         float pitch = Math.Clamp(Euler.Wrap180(angles.X) - eventData.delta.Y * _speed, -limit, limit);
         float yaw = angles.Y + eventData.delta.X * _speed;
-        transform.localEulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+        transform.localEulerAngles = new Vector3(pitch, yaw, 0f);
     }
 }
