@@ -9,8 +9,10 @@ namespace Tarnwick.Bench;
 /// <summary>
 /// Whole frames in a real window: the world's step and the drawing, with no frame pacing. Each
 /// operation is one frame; an invocation runs 600 of them. Needs a display (a virtual one will do:
-/// xvfb-run -a -s "-screen 0 1280x720x24" ...). The draw calls of the scene's frames are printed at
-/// the end of each run.
+/// xvfb-run -a -s "-screen 0 1280x720x24" ...). "ShowcaseInterface" is the showcase with its interface
+/// over it (title, panel, button, dial: four texts and four images drawn), to compare with the bare
+/// showcase; "Interface" is that interface alone, to compare with "Blank", a window cleared and shown.
+/// The draw calls of the scene's and the interface's frames are printed at the end of each run.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,7 +25,7 @@ public class WindowFrameBenchmark : IDisposable
     private World _world = null!;
     private WindowDrawStage _stage = null!;
 
-    [Params("Showcase", "Stress")]
+    [Params("Blank", "Interface", "Showcase", "ShowcaseInterface", "Stress")]
     public string Scene { get; set; } = "Showcase";
 
     [GlobalSetup]
@@ -34,7 +36,8 @@ public class WindowFrameBenchmark : IDisposable
         _window = WindowHost.Open(new LaunchOptions());
         _world = new World();
         if (Scene == "Stress") StressScene.Build(_world);
-        else ShowcaseScene.Build(_world);
+        else if (Scene.StartsWith("Showcase", StringComparison.Ordinal)) ShowcaseScene.Build(_world);
+        if (Scene.EndsWith("Interface", StringComparison.Ordinal)) ShowcaseInterface.Build(_world);
         _stage = new WindowDrawStage(_world);
         _world.DrawStage = _stage;
         WindowHost.FitDisplay(_world);
@@ -44,7 +47,7 @@ public class WindowFrameBenchmark : IDisposable
     [GlobalCleanup]
     public void Dispose()
     {
-        Console.WriteLine($"// {Scene}: {_stage.LastFrame} at {_world.Display.width}x{_world.Display.height}");
+        Console.WriteLine($"// {Scene}: {_stage.LastFrame}, {_stage.LastInterface} at {_world.Display.width}x{_world.Display.height}");
         _world.DrawStage = null;
         _stage.Dispose();
         _world.Dispose();

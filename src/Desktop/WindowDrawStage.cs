@@ -1,5 +1,6 @@
 using System;
 using Raylib_cs;
+using Tarnwick.Desktop.Interface;
 using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 
@@ -14,13 +15,23 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
     private static readonly Color Background = new(18, 20, 24, 255);
 
     private readonly World _world;
-    private readonly SceneRenderer _scene = new();
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly InterfaceRenderer _interface;
     private string? _capturePath;
 
-    public WindowDrawStage(World world) => _world = world;
+    public WindowDrawStage(World world)
+    {
+        _world = world;
+        _scene = new SceneRenderer(_textures);
+        _interface = new InterfaceRenderer(_textures, new FontLibrary(world.Log, FontFinder.StandardFolders(Environment.GetEnvironmentVariable)));
+    }
 
     /// <summary>What the scene's last frame drew.</summary>
     public RenderStats LastFrame => _scene.LastFrame;
+
+    /// <summary>What the interface's last frame drew.</summary>
+    public InterfaceStats LastInterface => _interface.LastFrame;
 
     /// <summary>Whether a capture asked for has been saved.</summary>
     public bool Captured { get; private set; }
@@ -33,8 +44,7 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Background);
         _scene.Render(_world);
-
-        // The interface canvas is drawn here, over the scene, once the engine has one.
+        _interface.Render(_world);
 
         if (_capturePath is { } path)
         {
@@ -45,5 +55,10 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
         Raylib.EndDrawing();
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        _interface.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -1,5 +1,6 @@
 using System;
 using Raylib_cs;
+using Tarnwick.Desktop.Controls;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -31,8 +32,8 @@ internal sealed class WindowHost : IDisposable
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new StartupException("cannot open a window: the graphics driver refused it");
 
-        // Esc leaves the game, as the close button does.
-        Raylib.SetExitKey(KeyboardKey.Escape);
+        // Esc pauses; the close button and Ctrl+C leave the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen();
         return new WindowHost();
     }
@@ -47,14 +48,14 @@ internal sealed class WindowHost : IDisposable
         world.DrawStage = stage;
         try
         {
-            var pause = new PauseTracker(world);
+            var controls = new HostControls(world, new RaylibInputDevice(), ToggleFullscreen);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
                 PaceTo(world.Time.targetFrameRate);
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-                pause.Observe(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
+                controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());
             }

@@ -11,7 +11,7 @@ public class ScreenshotTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
-    public async Task The_showcase_shows_a_sky_above_and_a_ground_below_at_the_window_s_size()
+    public async Task The_showcase_shows_a_sky_above_a_ground_and_its_title_at_the_window_s_size()
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
@@ -39,6 +39,10 @@ public class ScreenshotTests
         double difference = Math.Sqrt(Square(sky.r - ground.r) + Square(sky.g - ground.g) + Square(sky.b - ground.b));
         Assert.True(difference > 40, $"sky {sky} and ground {ground} look alike");
         Assert.True(sky.b > sky.r + 20, $"the top of the picture is not sky blue: {sky}");
+
+        // The white title stands in the sky at the top, above where the trail can reach.
+        int titlePixels = CountNear(picture, ShowcaseInterface.TitleColor, fromX: 170, toX: 470, fromRow: 0, toRow: 55);
+        Assert.True(titlePixels > 200, $"only {titlePixels} pixels of the title's colour where the title should be");
     }
 
     [SkippableFact]
@@ -65,6 +69,19 @@ public class ScreenshotTests
         int n = 0;
         foreach (string line in text.Split('\n'))
             if (line.Contains(part, StringComparison.OrdinalIgnoreCase)) n++;
+        return n;
+    }
+
+    /// <summary>Pixels within a few steps of <paramref name="colour"/> in the given columns and rows (from the top).</summary>
+    private static int CountNear(PngPicture picture, Tarnwick.Engine.Rendering.Color colour, int fromX, int toX, int fromRow, int toRow)
+    {
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+            for (int x = fromX; x < toX; x++)
+            {
+                (int r, int g, int b) = picture[x, y];
+                if (Math.Abs(r - colour.r * 255f) <= 12 && Math.Abs(g - colour.g * 255f) <= 12 && Math.Abs(b - colour.b * 255f) <= 12) n++;
+            }
         return n;
     }
 

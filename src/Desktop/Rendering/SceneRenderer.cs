@@ -15,7 +15,7 @@ namespace Tarnwick.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshCache = new();
-    private readonly TextureCache _textureCache = new();
+    private readonly TextureCache _textureCache;
     private readonly DrawList _list = new();
     private readonly SceneLighting _lighting = new();
     private readonly Material _fallback = ConfigAsset.Create<Material>("Default");
@@ -23,8 +23,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshPass _meshes;
     private readonly SpritePass _sprites;
 
-    public SceneRenderer()
+    /// <param name="textures">Shared with the interface, which may show the same pictures; the caller disposes it.</param>
+    public SceneRenderer(TextureCache textures)
     {
+        _textureCache = textures;
         _sky = new SkyPass(_textureCache);
         _meshes = new MeshPass(_meshCache, _textureCache);
         _sprites = new SpritePass(_textureCache);
@@ -74,7 +76,6 @@ internal sealed class SceneRenderer : IDisposable
         _sprites.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
-        _textureCache.Dispose();
         _meshCache.Dispose();
     }
 

@@ -1,0 +1,62 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.UI;
+
+namespace Tarnwick.Desktop.Controls;
+
+/// <summary>
+/// Turns the mouse and keyboard into the engine's input, once a frame: the left button is the one finger
+/// (pressing, moving and releasing it, and moving the cursor without it, for hover), reported at the
+/// cursor with Y flipped to the engine's bottom-left origin; other buttons are no finger at all. Keys go
+/// down and up as they change. Changes are read from the buttons' state rather than from edges, so a
+/// release the window missed (the button let go outside it) still ends the press.
+/// </summary>
+internal sealed class InputBridge
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private readonly InputSystem _input;
+    private readonly bool[] _keyDown;
+    private readonly bool[] _keyPressed;
+    private bool _fingerDown;
+    private Vector2 _cursor = new(float.NaN);
+
+    public InputBridge(InputSystem input)
+    {
+        _input = input;
+        int count = 0;
+        foreach (Key key in Keys) count = Math.Max(count, (int)key + 1);
+        _keyDown = new bool[count];
+        _keyPressed = new bool[count];
+    }
+
+    /// <summary>Queues what changed since the last poll for the next frame.</summary>
+    /// <param name="screenHeight">The window's height in pixels, to flip the cursor's Y.</param>
+    public void Poll(IInputDevice device, int screenHeight)
+    {
+        Vector2 cursor = device.CursorPosition;
+        var pixel = new Vector2(cursor.X, screenHeight - cursor.Y);
+        bool down = device.IsButtonDown(PointerButton.Left);
+        if (down && !_fingerDown) _input.EnqueuePointerDown(pixel);
+        else if (!down && _fingerDown) _input.EnqueuePointerUp(pixel);
+        else if (pixel != _cursor) _input.EnqueuePointerMove(pixel);
+        _fingerDown = down;
+        _cursor = pixel;
+
+        foreach (Key key in Keys)
+        {
+            if (key == Key.None) continue;
+            int k = (int)key;
+            bool isDown = device.IsKeyDown(key);
+            _keyPressed[k] = isDown && !_keyDown[k];
+            if (isDown == _keyDown[k]) continue;
+            _keyDown[k] = isDown;
+            if (isDown) _input.EnqueueKeyDown(key);
+            else _input.EnqueueKeyUp(key);
+        }
+    }
+
+    /// <summary>Whether the last poll found <paramref name="key"/> newly down.</summary>
+    public bool WasPressed(Key key) => key != Key.None && (uint)key < (uint)_keyPressed.Length && _keyPressed[(int)key];
+}

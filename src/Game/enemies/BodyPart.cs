@@ -1,0 +1,79 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.Services;
+using Tarnwick.Scripts.Util;
+
+namespace Tarnwick.Scripts.Enemy;
+
+/// <summary>A piece of the body that a shot tears off, once: it flies away grey as a loose rigid body.</summary>
+[Serializable]
+public sealed class BodyPart
+{
+    private const float Impulse = 5f;
+
+    public CollisionNotifier? collisionNotifier;
+    [Serialized] private ParticleSystem? _particles;
+    [Serialized] private SceneObject? _go;
+
+    private bool _triggered;
+    private Transform? _body;
+    private Action? _explode;
+
+    /// <summary>Tears off when its collider is shot; <paramref name="body"/> is the zombie it belongs to.</summary>
+    internal void Join(Transform body)
+    {
+        _body = body;
+        _explode ??= Explode;
+        if (collisionNotifier is not null) collisionNotifier.onCollision += _explode;
+    }
+
+    internal void Leave()
+    {
+        if (collisionNotifier is not null && _explode is not null) collisionNotifier.onCollision -= _explode;
+    }
+
+    public void Explode()
+    {
+        if (_triggered) return;
+        _triggered = true;
+        if (_particles.Exists())
+        {
+            _particles.Play();
+            _particles.transform.SetParent(null);
+        }
+        if (!_go.Exists()) return;
+        // Loose from the body: under an animated limb it would be dragged along with it.
+        _go.transform.SetParent(_body.Exists() ? _body.parent : null);
+        ReplaceSkinnedRenderer(_go);
+        if (_go.GetComponent<Collider>() is { } collider) collider.isTrigger = false;
+        Rigidbody rigidbody = _go.AddComponent<Rigidbody>();
+        rigidbody.AddForce(InsideUnitSphere() * Impulse, ForceMode.Impulse);
+    }
+
+    private static void ReplaceSkinnedRenderer(SceneObject part)
+    {
+        if (part.GetComponent<SkinnedMeshRenderer>() is not { } skinned) return;
+        Mesh? mesh = skinned.sharedMesh;
+        Material? material = skinned.material;
+        EngineObject.DestroyImmediate(skinned);
+        MeshFilter filter = part.AddComponent<MeshFilter>();
+        filter.primitive = PrimitiveType.None;
+        filter.mesh = mesh;
+        MeshRenderer renderer = part.AddComponent<MeshRenderer>();
+        renderer.material = material;
+        renderer.SetPropertyBlock(ZombieDamageHandler.GetPropertyBlock());
+    }
+
+    private static Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var v = new Vector3(Chance.Range(-1f, 1f), Chance.Range(-1f, 1f), Chance.Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f) return v;
+        }
+    }
+}

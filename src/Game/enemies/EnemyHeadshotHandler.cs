@@ -1,0 +1,60 @@
+using System;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core.ReactiveVariables;
+
+namespace Tarnwick.Scripts.Enemy;
+
+/// <summary>
+/// A shot in the head: heavier damage, and when it kills, a head-shot death (the head vanishes in its
+/// effect and the level's head-shot count goes up).
+/// </summary>
+public sealed class EnemyHeadshotHandler : Behaviour
+{
+    [Serialized] private CollisionNotifier? _headCollision;
+    [Serialized] private int _damageValue;
+    [Serialized] private IntVariable? _headshotCounterVariable;
+    [Serialized] private ParticleSystem? _headshotParticles;
+    [Serialized] private SceneObject? _head;
+
+    private ZombieDamageHandler? _enemyDamageHandler;
+
+    private readonly Action _headShot;
+
+    public EnemyHeadshotHandler() => _headShot = HeadShot;
+
+    protected override void Awake() => _enemyDamageHandler = GetComponent<ZombieDamageHandler>();
+
+    protected override void OnEnable()
+    {
+        if (_headCollision is not null) _headCollision.onCollision += _headShot;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_headCollision is not null) _headCollision.onCollision -= _headShot;
+    }
+
+    public void HeadShot()
+    {
+        ZombieDamageHandler? handler = _enemyDamageHandler;
+        if (handler is null || handler.IsDead()) return;
+        handler._headshot = true;
+        handler.TakeDamage(transform.position, _damageValue);
+        if (!handler.IsDead())
+        {
+            handler._headshot = false;
+            return;
+        }
+        if (_head.Exists()) _head.SetActive(false);
+        if (_headshotParticles.Exists())
+        {
+            // Left where the head was while the body falls away.
+            _headshotParticles.transform.SetParent(transform.parent);
+            _headshotParticles.Play();
+        }
+        if (_headshotCounterVariable is not null) _headshotCounterVariable.Value += 1;
+    }
+}

@@ -1,0 +1,66 @@
+using System;
+using Tarnwick.Engine.Navigation;
+
+namespace Tarnwick.Scripts.Enemy;
+
+/// <summary>
+/// Walks the zombie to its chase target. A spawned zombie heads for it as soon as it exists; a static one
+/// waits for <see cref="Move"/>. Movement stops at death and while a hit or a scripted moment pauses it.
+/// </summary>
+public sealed class ZombieMovement : PathAgent
+{
+    private DestinationSetter? _destinationSetter;
+    private EnemyDamageHandler? _enemyDamageHandler;
+    private ZombieController? _zombieController;
+    private ZombieAnimationHandler? _zombieAnimationHandler;
+
+    /// <summary>Raised each time the agent reports that it reached its target.</summary>
+    public Action? onTargetReached;
+
+    private readonly Action _stopMove;
+
+    public ZombieMovement() => _stopMove = StopMove;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _destinationSetter = GetComponent<DestinationSetter>();
+        _enemyDamageHandler = GetComponent<EnemyDamageHandler>();
+        _zombieController = GetComponent<ZombieController>();
+        _zombieAnimationHandler = GetComponent<ZombieAnimationHandler>();
+        if (_zombieController is not null && !_zombieController.IsStatic()) SetChaseTarget();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie += _stopMove;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie -= _stopMove;
+    }
+
+    /// <summary>Starts the running animation and sends the zombie after its chase target.</summary>
+    public void Move()
+    {
+        _zombieAnimationHandler?.StartMove();
+        SetChaseTarget();
+    }
+
+    public void StopMove() => canMove = false;
+
+    protected override void OnTargetReached()
+    {
+        base.OnTargetReached();
+        onTargetReached?.Invoke();
+    }
+
+    // The target is read once; the destination setter then follows that transform as it moves.
+    private void SetChaseTarget()
+    {
+        if (_destinationSetter is not null) _destinationSetter.target = _zombieController?.GetTarget();
+    }
+}
