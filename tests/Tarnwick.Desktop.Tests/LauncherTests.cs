@@ -72,6 +72,8 @@ public sealed class LauncherTests : IDisposable
             ":  StorageSystem  Initialization BEGIN!",
             ":  StorageSystem Initialization END!",
             ":  StorageSystem Initialization END!",
+            ":  LevelGenerator  Initialization BEGIN!",
+            ":  LevelGenerator Initialization END!",
             ": Quit event invoked",
         ], chain);
     }

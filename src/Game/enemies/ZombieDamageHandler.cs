@@ -5,6 +5,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.Enemy;
@@ -23,6 +24,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
 
     [Serialized] private SimpleEvent? _onEnemyKill;
     [Serialized] private SceneObject? _deathParticles;
+    [Serialized] private ComboSystem? _comboSystem;
     [Serialized] private Renderer[] _meshRenderer = Array.Empty<Renderer>();
 
     private ZombieMovement? _zombieMovement;
@@ -66,6 +68,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
     {
         if (_isDead) return;
         base.Die();
+        _comboSystem?.ShowCombo(_headshot);
         GreyOut();
         _ragdollController?.Throw(ThrowForce);
         Routines.CallDelayed(ParticlesDelay, _afterDeath, sceneObject);
@@ -79,6 +82,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
         TakeDamage(transform.position, ExplosionDamage);
         if (!_isDead) return;
         if (!disableParticles) base.Explode(disableParticles);
+        _comboSystem?.ShowCombo(false);
     }
 
     /// <summary>Walking again after a hit reaction or a scream; a dead zombie stays where it fell.</summary>

@@ -1,0 +1,67 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Tarnwick.Engine.Navigation;
+using Tarnwick.Game.Tests.Harness;
+using Tarnwick.Scripts.Util;
+
+namespace Tarnwick.Game.Tests.Level;
+
+/// <summary>The shipped levels: every spawn point has a walk to the player that keeps off the obstacles.</summary>
+public sealed class LevelContentTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_spawn_point_reaches_the_player_on_open_ground(int level)
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(level);
+        game.StartAndSpawn();
+        GridGraph graph = Assert.Single(NavigationService.Current.graphs);
+        Assert.True(graph.isScanned);
+        Assert.True(graph.IsWalkable(Vector3.Zero));
+
+        List<SpawnPoint> points = game.FindAll<SpawnPoint>();
+        Assert.True(points.Count >= 3);
+        bool someDetour = false;
+        var path = new List<Vector3>();
+        foreach (SpawnPoint point in points)
+        {
+            Vector3 from = point.transform.position;
+            Assert.True(graph.IsWalkable(from), $"{point.name} stands on blocked ground");
+            Assert.True(graph.FindPath(from, Vector3.Zero, path), $"no path from {point.name}");
+            Assert.True(Vector3.Distance(path[^1], Vector3.Zero) < 0.5f, $"the path from {point.name} stops short");
+            float length = 0f;
+            for (int i = 1; i < path.Count; i++)
+            {
+                length += Vector3.Distance(path[i - 1], path[i]);
+                for (float t = 0f; t <= 1f; t += 0.05f)
+                    Assert.True(graph.IsWalkable(Vector3.Lerp(path[i - 1], path[i], t)), $"the path from {point.name} crosses an obstacle");
+            }
+            someDetour |= length > Vector3.Distance(from, Vector3.Zero) + 1f;
+        }
+        Assert.True(someDetour, "no obstacle stands in any walk");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_level_has_three_or_more_waves_of_distinct_spawn_points(int level)
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(level);
+        LevelHandler handler = game.StartAndSpawn();
+        Wave[] waves = (Wave[])typeof(LevelHandler).GetField("_waves", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(handler)!;
+        Assert.True(waves.Length >= 3);
+        var seen = new HashSet<SpawnPoint>();
+        foreach (Wave wave in waves)
+        {
+            Assert.NotEmpty(wave.spawnPoints);
+            Assert.True(wave.delay > 0f);
+            // A spawn point in two waves would never report its second wave cleared.
+            foreach (SpawnPoint point in wave.spawnPoints) Assert.True(seen.Add(point), $"{point.name} is in two waves");
+        }
+    }
+}
