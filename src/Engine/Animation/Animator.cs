@@ -30,6 +30,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, List<Action>> _eventCalls = new();
     private int _eventComponentCount = -1;
     private readonly List<IAnimatorIK> _ikHandlers = new();
+    private readonly List<Rig> _rigs = new();
     private readonly IKGoalState[] _ik = { new(), new() };
 
     private sealed class LayerRuntime
@@ -190,9 +191,19 @@ public sealed class Animator : Behaviour
             EvaluateTransitions(l);
             AdvanceLayer(l, dt);
         }
+        for (int i = 0; i < _rigs.Count; i++) _rigs[i].Release();
         for (int l = 0; l < _layers.Length; l++) ApplyPose(l);
+        for (int i = 0; i < _rigs.Count; i++) _rigs[i].Apply();
         RunInverseKinematics();
     }
+
+    // Rigs below this animator register themselves while they are enabled.
+    internal void AddRig(Rig rig)
+    {
+        if (!_rigs.Contains(rig)) _rigs.Add(rig);
+    }
+
+    internal void RemoveRig(Rig rig) => _rigs.Remove(rig);
 
     private void EvaluateTransitions(int l)
     {

@@ -1,0 +1,75 @@
+using System;
+using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Cameras;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core.Events;
+
+namespace Tarnwick.Scripts.Player;
+
+/// <summary>
+/// Shows the arms-only body while the view is the player's own, and the whole body when a camera looks
+/// at the player from outside: at the end of a level and while a rocket flies.
+/// </summary>
+public class PlayerBodyEnabler : Behaviour
+{
+    [Serialized] private VirtualCameraBase? _gameplayCamera;
+    [Serialized] private Rig? _rig;
+    [Serialized] private SimpleEvent? _onLevelComplete;
+    [Serialized] private SimpleEvent? _onLevelFailed;
+    [Serialized] private SkinnedMeshRenderer? _meshRenderer;
+    [Serialized] private BodyMesh? _thirdPerson;
+    [Serialized] private BodyMesh? _firstPerson;
+
+    private PlayerDamageHandler? _playerDamage;
+    private CmBlendFinishedNotifier? _notifier;
+    private Action? _toggleFirstPerson;
+    private Action? _toggleThirdPerson;
+    private Action? _onDie;
+
+    protected override void Awake()
+    {
+        _playerDamage = GetComponent<PlayerDamageHandler>();
+        if (_gameplayCamera.Exists()) _notifier = _gameplayCamera.GetComponent<CmBlendFinishedNotifier>();
+        // Content cannot give the renderer a body: until the view first becomes the player's own, the
+        // player is seen from outside.
+        if (_meshRenderer.Exists() && _meshRenderer.sharedMesh is null) ToggleThirdPerson();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_notifier.Exists()) _notifier.onBlendFinished += _toggleFirstPerson ??= ToggleFirstPerson;
+        Action thirdPerson = _toggleThirdPerson ??= ToggleThirdPerson;
+        _onLevelComplete?.Subscribe(thirdPerson);
+        _onLevelFailed?.Subscribe(thirdPerson);
+        if (_playerDamage.Exists()) _playerDamage.onDie += _onDie ??= OnLevelFailed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_notifier.Exists()) _notifier.onBlendFinished -= _toggleFirstPerson;
+        if (_toggleThirdPerson is not null)
+        {
+            _onLevelComplete?.Unsubscribe(_toggleThirdPerson);
+            _onLevelFailed?.Unsubscribe(_toggleThirdPerson);
+        }
+        if (_playerDamage.Exists()) _playerDamage.onDie -= _onDie;
+    }
+
+    public void ToggleFirstPerson() => Show(_firstPerson);
+
+    public void ToggleThirdPerson() => Show(_thirdPerson);
+
+    private void OnLevelFailed()
+    {
+        if (_rig.Exists()) _rig.weight = 0f;
+        ToggleThirdPerson();
+    }
+
+    private void Show(BodyMesh? body)
+    {
+        if (_meshRenderer.Exists() && body is not null) _meshRenderer.sharedMesh = body.mesh;
+    }
+}

@@ -1,0 +1,68 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.UI;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core.Events;
+
+namespace Tarnwick.Scripts.Player;
+
+/// <summary>
+/// The aim pivot: drags turn it, sideways for yaw and up and down for pitch, by a sensitivity that the
+/// zoomed views change. The pitch stops short of straight up and down, where the view would turn over.
+/// </summary>
+public class PlayerRotation : Behaviour
+{
+    [Serialized] private CustomInput? _input;
+    [Serialized] private SimpleEvent? _onLevelFailed;
+    [Serialized] private FloatEvent? _onZoomIn;
+    [Serialized] private FloatEvent? _onZoomOut;
+
+    /// <summary>Degrees per pixel of drag.</summary>
+    [Serialized] private float _speed = 0.05f;
+    [Serialized] private bool _canRotate;
+
+    /// <summary>Degrees the view may pitch up or down from level.</summary>
+    [Serialized] private float _pitchLimit = 80f;
+
+    private Action<PointerEventData>? _drag;
+    private Action<float>? _zoomIn;
+    private Action<float>? _zoomOut;
+    private Action? _lockRotation;
+
+    protected override void Awake() => _canRotate = true;
+
+    protected override void OnEnable()
+    {
+        if (_input is not null) _input.onDrag += _drag ??= OnDrag;
+        _onZoomIn?.Subscribe(_zoomIn ??= OnZoomIn);
+        _onZoomOut?.Subscribe(_zoomOut ??= OnZoomOut);
+        _onLevelFailed?.Subscribe(_lockRotation ??= LockRotation);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_input is not null) _input.onDrag -= _drag;
+        if (_zoomIn is not null) _onZoomIn?.Unsubscribe(_zoomIn);
+        if (_zoomOut is not null) _onZoomOut?.Unsubscribe(_zoomOut);
+        if (_lockRotation is not null) _onLevelFailed?.Unsubscribe(_lockRotation);
+    }
+
+    public void OnZoomIn(float speed) => _speed = speed;
+
+    public void OnZoomOut(float speed) => _speed = speed;
+
+    public void LockRotation() => _canRotate = false;
+
+    /// <summary>Dragging up pitches the view up, dragging right turns it right; it never rolls.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!_canRotate) return;
+        Vector3 angles = transform.localEulerAngles;
+        float limit = Math.Abs(_pitchLimit);
+        float pitch = Math.Clamp(Euler.Wrap180(angles.X) - eventData.delta.Y * _speed, -limit, limit);
+        float yaw = angles.Y + eventData.delta.X * _speed;
+        transform.localEulerAngles = new Vector3(pitch, yaw, 0f);
+    }
+}
