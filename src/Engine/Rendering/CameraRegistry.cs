@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Rendering;
@@ -16,11 +17,8 @@ public sealed class CameraRegistry
         {
             if (_main.Exists() && _main.isActiveAndEnabled && _main.CompareTag(Camera.MainCameraTag)) return _main;
             _main = null;
-            foreach (SceneObject root in _world.Scene.roots)
-            {
-                _main = FindTagged(root);
-                if (_main is not null) break;
-            }
+            IReadOnlyList<SceneObject> roots = _world.Scene.roots;
+            for (int i = 0; i < roots.Count && _main is null; i++) _main = FindTagged(roots[i]);
             return _main;
         }
     }
