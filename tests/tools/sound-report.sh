@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Renders the shipped sounds and prints their level and length; with --spectrograms also draws them.
-# Needs sox. Usage: tests/tools/inspect-sounds.sh [OUT_DIR] [--spectrograms]
+# Needs sox. Usage: tests/tools/sound-report.sh [OUT_DIR] [--spectrograms]
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 out="${1:-${TMPDIR:-/tmp}/vesk-sounds}"
