@@ -21,7 +21,8 @@ internal static class ShowcaseInterface
     /// <summary>The title's colour, which the window test looks for.</summary>
     public static readonly Color TitleColor = Color.white;
 
-    public static void Build(World world)
+    /// <param name="onPlay">What a click on PLAY does besides logging it.</param>
+    public static void Build(World world, Action? onPlay = null)
     {
         var root = new SceneObject("Showcase interface");
         root.AddComponent<Canvas>();
@@ -40,7 +41,11 @@ internal static class ShowcaseInterface
 
         RectTransform play = Element("Play", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(360f, 120f));
         play.sceneObject.AddComponent<Image>().color = new Color(0.96f, 0.56f, 0.16f);
-        play.sceneObject.AddComponent<Button>().onClick.AddListener(() => world.Log.Info(ClickedLine));
+        play.sceneObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            world.Log.Info(ClickedLine);
+            onPlay?.Invoke();
+        });
         RectTransform caption = Element("Caption", play.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         caption.anchorMax = Vector2.One;
         Label(caption, "PLAY", 64, new Color(0.12f, 0.08f, 0.05f)).font = "bold";

@@ -1,16 +1,26 @@
 using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Objects the program adds in code on top of the content's main scene: for now the renderer's
-/// showcase and an interface over it, until the first level and the game's screens are part of the content.
+/// Objects the program adds in code on top of the content's main scene: for now a start interface whose
+/// PLAY starts the level, until the game's own screens are part of the content.
 /// </summary>
 internal static class StartScene
 {
-    public static void Build(World world)
+    public const string LevelStartChannel = "assets/level/onStart";
+    public const string InterfaceName = "Showcase interface";
+
+    public static void Build(World world, ContentLibrary content)
     {
-        ShowcaseScene.Build(world);
-        ShowcaseInterface.Build(world);
+        SimpleEvent? start = content.GetAsset<SimpleEvent>(LevelStartChannel);
+        ShowcaseInterface.Build(world, () =>
+        {
+            start?.Invoke();
+            // The panel has done its work once the level runs.
+            world.Scene.Find(InterfaceName + "/Panel")?.SetActive(false);
+        });
     }
 }

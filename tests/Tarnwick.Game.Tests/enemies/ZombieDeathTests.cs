@@ -35,6 +35,7 @@ public class ZombieDeathTests
         }
 
         Assert.Equal(new[] { "die Zombie", "kill" }, rig.events);
+        Assert.Equal(new[] { "Kill" }, rig.Messages());
         Assert.True(zombie.obj.Exists());
         Assert.Equal(0, rig.headshots.Value);
     }
@@ -98,6 +99,7 @@ public class ZombieDeathTests
         Assert.Equal(!headShot, effect.transform.IsChildOf(zombie.transform));
         Assert.True(IsGrey(zombie));
         Assert.Single(rig.events, "kill");
+        Assert.Equal(new[] { headShot ? "Headshot" : "Kill" }, rig.Messages());
     }
 
     [Fact]
@@ -116,6 +118,7 @@ public class ZombieDeathTests
         Assert.True(zombie.damage.IsDead());
         Assert.False(zombie.damage._headshot);
         Assert.Equal(0, rig.headshots.Value);
+        Assert.Equal(new[] { "Kill" }, rig.Messages());
     }
 
     [Fact]
@@ -130,6 +133,7 @@ public class ZombieDeathTests
         Assert.False(zombie.movement.canMove);
         Assert.True(zombie.obj.Exists());
         Assert.Empty(rig.events);
+        Assert.Empty(rig.Messages());
         Assert.Equal(0, rig.CountRoots("Blast"));
     }
 
@@ -144,6 +148,8 @@ public class ZombieDeathTests
         ((IExplodable)zombie.damage).Explode(disableParticles);
 
         Assert.Equal(new[] { "die Zombie", "kill" }, rig.events);
+        // Reported twice, by the death and by the blast: a single kill already makes a run.
+        Assert.Equal(new[] { "Double" }, rig.Messages());
         Assert.Equal(disableParticles, zombie.obj.Exists());
         Assert.Equal(disableParticles ? 0 : 1, rig.CountRoots("Blast"));
         if (!disableParticles) return;

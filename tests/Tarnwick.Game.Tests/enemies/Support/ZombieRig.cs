@@ -10,6 +10,7 @@ using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
+using Tarnwick.Scripts.Feel;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
@@ -20,7 +21,8 @@ namespace Tarnwick.Game.Tests.Enemies.Support;
 /// A 20 × 20 floor with a path graph, a player stand-in published in a reference, the level channels a
 /// zombie uses, and a zombie template whose copies are what spawn points make: a ragdoll of torso, head
 /// and one arm (kinematic while alive), the head's and the arm's shot relays, a forearm that shots tear
-/// off, and an attack marker. Everything a zombie raises is written to <see cref="events"/>.
+/// off, and an attack marker. Everything a zombie raises is written to <see cref="events"/>; the combo
+/// system shows "Kill", "Headshot" or, for a run, "Double" (see <see cref="Messages"/>).
 /// </summary>
 internal sealed class ZombieRig : IDisposable
 {
@@ -45,6 +47,7 @@ internal sealed class ZombieRig : IDisposable
     public readonly IntVariable headshots = ConfigAsset.Create<IntVariable>("headshots");
     public readonly SceneObject deathParticles = SceneObject.CreateTemplate("Death particles");
     public readonly SceneObject blast = SceneObject.CreateTemplate("Blast");
+    public readonly ComboSystem combo = ConfigAsset.Create<ComboSystem>("ComboSystem");
     public readonly SceneObject template;
     public readonly List<string> events = new();
 
@@ -70,7 +73,21 @@ internal sealed class ZombieRig : IDisposable
         playerReference.SetValue(player);
         onPlayerTakeDamage.Subscribe(d => blows.Add((d, world.Time.time)));
         onEnemyKill.Subscribe(() => events.Add("kill"));
+        combo.nonComboMessages = [new ComboSystem.NonComboMessage { messageTemplates = [SceneObject.CreateTemplate("Kill"), SceneObject.CreateTemplate("Headshot")] }];
+        combo.comboMessages = [new ComboSystem.ComboMessage { messageTemplates = [SceneObject.CreateTemplate("Double")] }];
+        combo.comboDelay = 10f;
+        // A level generator with no level yet: the messages appear at the scene's root.
+        Fields.Set(combo, "_levelGenerator", ConfigAsset.Create<LevelGenerator>("LevelGenerator"));
         template = BuildTemplate(animatorWithParameters);
+    }
+
+    /// <summary>The combo messages on screen now.</summary>
+    public List<string> Messages()
+    {
+        var shown = new List<string>();
+        foreach (SceneObject root in world.Scene.roots)
+            if (root.name is "Kill" or "Headshot" or "Double" && !root.IsDestroyed) shown.Add(root.name);
+        return shown;
     }
 
     /// <summary>A wall 2 units high between two corners, on the layer the graph avoids; rescans the graph.</summary>
@@ -188,6 +205,7 @@ internal sealed class ZombieRig : IDisposable
         Fields.Set(damage, "_health", 3f);
         Fields.Set(damage, "_explosionParticles", blast);
         Fields.Set(damage, "_onEnemyKill", onEnemyKill);
+        Fields.Set(damage, "_comboSystem", combo);
         Fields.Set(damage, "_deathParticles", deathParticles);
         Fields.Set(damage, "_meshRenderer", new Renderer[] { bodyRenderer, headRenderer, skin });
 
