@@ -58,6 +58,10 @@ public sealed class ShippedPlayerTests
         using var level = new Level();
         Assert.Equal("Intro Camera", level.brain.ActiveVirtualCamera!.name);
         Assert.Equal("Pistol", level.Held.name);
+        // Each gun poses the body with the controller for its kind.
+        Assert.Same(level.game.Asset<RuntimeAnimatorController>("assets/player/animation/handgunController"), level.animator.controller);
+        Assert.Same(level.game.Asset<RuntimeAnimatorController>("assets/player/animation/rifleController"),
+            level.player.Find("Eye/Submachine Gun Socket/Submachine Gun")!.GetComponent<WeaponAnimator>()!.controller);
 
         level.game.Raise(OnStart);
         level.game.StepSeconds(3.5f);
