@@ -74,6 +74,8 @@ public sealed class LauncherTests : IDisposable
             ":  StorageSystem Initialization END!",
             ":  LevelGenerator  Initialization BEGIN!",
             ":  LevelGenerator Initialization END!",
+            ":  CrosshairController  Initialization BEGIN!",
+            ":  CrosshairController Initialization END!",
             ": Quit event invoked",
         ], chain);
     }
