@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using System.Reflection;
 using Quillon.Systems.Audio;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -9,14 +8,12 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Game.Tests.Core.Support;
 
 namespace Tarnwick.Game.Tests.audio;
 
 public class AudioHandlerTests
 {
-    private static void SetField(object target, string field, object value) =>
-        target.GetType().GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(target, value);
-
     [Fact]
     public void Each_kill_sting_plays_once_per_round_of_waves_in_a_shuffled_order()
     {
@@ -35,10 +32,10 @@ public class AudioHandlerTests
         var spawned = ConfigAsset.Create<SimpleEvent>("onLevelSpawned");
         var waveComplete = ConfigAsset.Create<SimpleEvent>("onWaveComplete");
         var handler = ConfigAsset.Create<AudioHandler>("AudioHandler");
-        SetField(handler, "_onLevelSpawned", spawned);
-        SetField(handler, "_onWaveComplete", waveComplete);
-        SetField(handler, "_enemyKillSounds", stings);
-        SetField(handler, "_audioSystem", system);
+        Fields.Set(handler, "_onLevelSpawned", spawned);
+        Fields.Set(handler, "_onWaveComplete", waveComplete);
+        Fields.Set(handler, "_enemyKillSounds", stings);
+        Fields.Set(handler, "_audioSystem", system);
         world.EnableAssets(new ConfigAsset[] { system, handler });
         system.Initialize();
 

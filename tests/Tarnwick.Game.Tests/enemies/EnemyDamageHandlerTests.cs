@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Game.Tests.Core.Support;
 
 namespace Tarnwick.Game.Tests.enemies;
 
@@ -23,8 +24,8 @@ public class EnemyDamageHandlerTests
             var body = new SceneObject("Zombie");
             body.SetActive(false);
             handler = body.AddComponent<EnemyDamageHandler>();
-            typeof(EnemyDamageHandler).GetField("_hitParticle", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(handler, hitEffect);
-            typeof(EnemyDamageHandler).GetField("_explosionParticles", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.SetValue(handler, blast);
+            Fields.Set(handler, "_hitParticle", hitEffect);
+            Fields.Set(handler, "_explosionParticles", blast);
             var arm = new SceneObject("Arm");
             arm.transform.SetParent(body.transform);
             notifier = arm.AddComponent<DamageNotifier>();

@@ -1,10 +1,10 @@
 using System.Numerics;
-using System.Reflection;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Game.Tests.Core.Support;
 
 namespace Tarnwick.Game.Tests.core.Components;
 
@@ -27,7 +27,7 @@ public class AnimationTriggerTests
         zone.SetActive(false);
         zone.AddComponent<BoxCollider>().isTrigger = true;
         AnimationTrigger trigger = zone.AddComponent<AnimationTrigger>();
-        typeof(AnimationTrigger).GetField("_animation", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(trigger, jump);
+        Fields.Set(trigger, "_animation", jump);
         zone.SetActive(true);
 
         var walker = new SceneObject("Walker") { tag = tag };
