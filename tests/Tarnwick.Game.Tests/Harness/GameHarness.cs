@@ -52,8 +52,12 @@ public sealed class GameHarness : IDisposable
     public string DataDirectory { get; }
 
     /// <summary>Writes a save file in which the level counter is <paramref name="level"/>, as an earlier run would have left it.</summary>
-    public void StoreLevel(int level) =>
-        File.WriteAllText(Path.Combine(DataDirectory, SaveFile), $$"""{"currentLevel":"{\"val\":{{level}}}"}""");
+    public void StoreLevel(int level) => StoreProgress(level, selectedWeapon: 0);
+
+    /// <summary>Writes a save file with the level counter and the weapon chosen in the shop.</summary>
+    public void StoreProgress(int level, int selectedWeapon) =>
+        File.WriteAllText(Path.Combine(DataDirectory, SaveFile),
+            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{selectedWeapon}}}"}""");
 
     /// <summary>Loads the main scene; its systems then come up over the next frames.</summary>
     public void Start()

@@ -52,6 +52,26 @@ public sealed class ShippedPlayerTests
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-2f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    [Theory]
+    [InlineData(0, "Pistol")]
+    [InlineData(1, "Submachine Gun")]
+    [InlineData(2, "Shotgun")]
+    [InlineData(3, "Machine Gun")]
+    // A selection the player cannot hold here keeps the level data's own choice.
+    [InlineData(9, "Pistol")]
+    public void The_gun_selected_in_the_shop_is_the_only_one_in_the_hands(int selected, string held)
+    {
+        using var game = new GameHarness();
+        game.StoreProgress(0, selected);
+        game.StartAndSpawn();
+
+        WeaponReference equipped = game.Asset<WeaponReference>("assets/weapons/references/activeWeapon");
+        Assert.Equal(held, game.Asset<WeaponReference>("assets/weapons/references/currentWeapon").thisReference!.name);
+        WeaponReferenceSetter[] setters = game.LevelParent!.GetComponentsInChildren<WeaponReferenceSetter>(includeInactive: true);
+        WeaponReferenceSetter publishing = Assert.Single(setters, s => s.enabled && s.Reference == equipped);
+        Assert.Equal(held, publishing.name);
+    }
+
     [Fact]
     public void The_player_stands_through_the_first_wave_with_both_hands_on_the_pistol_and_runs_the_route_wave_by_wave()
     {
