@@ -8,7 +8,7 @@ namespace Tarnwick.Desktop.Autoplay;
 
 /// <summary>
 /// Plays the game as a player would, through the same pointer events as the mouse: it presses PLAY, picks the
-/// nearest living enemy, drags the view until the crosshair covers its head, holds the finger down to fire
+/// nearest living enemy in sight (or turns toward one outside the picture), drags the view until the crosshair covers its head, holds the finger down to fire
 /// and lifts it when the enemy dies or the gun goes quiet (a reload); while the crosshair is away (the
 /// player runs, input is locked) it waits. It sees only what is on the screen (see <see cref="ScreenView"/>)
 /// and acts only through its finger.
@@ -71,8 +71,13 @@ internal sealed class Autopilot
         }
         // Its enemy died: the finger comes up before the next is chosen.
         if (_target is not null && !_view.IsLiving(_target)) Release();
-        _target ??= _view.NearestEnemy();
-        if (_target is null) return;
+        _target = _view.ChooseEnemy(_target);
+        // No enemy to be seen but behind cover: no shots into the cover while it comes round.
+        if (_target is null)
+        {
+            Finger.Lift();
+            return;
+        }
 
         float now = _world.Time.time;
         if (!Finger.IsDown)

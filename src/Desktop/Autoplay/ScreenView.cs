@@ -2,11 +2,13 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.UI;
+using Tarnwick.Scripts.Weapon;
 
 namespace Tarnwick.Desktop.Autoplay;
 
@@ -19,6 +21,9 @@ internal sealed class ScreenView
 {
     /// <summary>Where a figure without a head is aimed at, above its feet.</summary>
     private const float HeadHeight = 1.6f;
+
+    /// <summary>What blocks the view: everything solid but the player's own body.</summary>
+    private const int Sight = WeaponLayers.AimMask;
 
     private readonly World _world;
     private readonly ActiveEnemiesList? _enemies;
@@ -77,22 +82,29 @@ internal sealed class ScreenView
     public bool IsCrosshairKicking =>
         _crosshair.Exists() && Vector3.DistanceSquared(_crosshair.transform.localScale, Vector3.One) > 1e-6f;
 
-    /// <summary>The living enemy nearest to the camera, or null when none is out.</summary>
-    public Transform? NearestEnemy()
+    /// <summary>
+    /// The enemy to fight: <paramref name="current"/> while its head shows; else the nearest living enemy
+    /// whose head shows; else, to turn toward, the nearest one outside the picture. Null when every enemy in
+    /// the picture is behind cover, or none is out.
+    /// </summary>
+    public Transform? ChooseEnemy(Transform? current)
     {
         if (_enemies is null || !TryCamera(out Camera camera)) return null;
+        if (current is not null && IsLiving(current) && Shows(current, camera)) return current;
         Vector3 eye = camera.transform.position;
-        Transform? nearest = null;
-        float best = float.MaxValue;
+        Transform? nearestShown = null, nearestAway = null;
+        float bestShown = float.MaxValue, bestAway = float.MaxValue;
         foreach (Transform enemy in _enemies.enemies)
         {
             if (!enemy.Exists() || !enemy.sceneObject.activeInHierarchy) continue;
             float distance = Vector3.DistanceSquared(eye, enemy.position);
-            if (distance >= best) continue;
-            best = distance;
-            nearest = enemy;
+            if (!IsInPicture(camera, HeadOf(enemy)))
+            {
+                if (distance < bestAway) (bestAway, nearestAway) = (distance, enemy);
+            }
+            else if (distance < bestShown && Shows(enemy, camera)) (bestShown, nearestShown) = (distance, enemy);
         }
-        return nearest;
+        return nearestShown ?? nearestAway;
     }
 
     public bool IsLiving(Transform enemy) =>
@@ -134,6 +146,25 @@ internal sealed class ScreenView
         }
         screen = camera.WorldToScreenPoint(world);
         return true;
+    }
+
+    /// <summary>Whether the enemy's head is in the picture with nothing but the enemy itself in front of it.</summary>
+    private bool Shows(Transform enemy, Camera camera)
+    {
+        Vector3 head = HeadOf(enemy);
+        if (!IsInPicture(camera, head)) return false;
+        Vector3 eye = camera.transform.position;
+        Vector3 toHead = head - eye;
+        float distance = toHead.Length();
+        if (distance < 1e-3f) return true;
+        if (!Physics.Raycast(eye, toHead / distance, out RaycastHit hit, distance, Sight, QueryTriggerInteraction.Ignore)) return true;
+        return hit.transform.IsChildOf(enemy);
+    }
+
+    private bool IsInPicture(Camera camera, Vector3 point)
+    {
+        Vector3 seen = camera.WorldToScreenPoint(point);
+        return seen.Z > 0f && seen.X >= 0f && seen.Y >= 0f && seen.X <= _world.Display.width && seen.Y <= _world.Display.height;
     }
 
     private bool TryCamera(out Camera camera)
