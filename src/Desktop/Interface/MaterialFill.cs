@@ -37,7 +37,7 @@ internal static class MaterialFill
     /// The angle in the element's square of the ray that leaves the centre at <paramref name="degrees"/> on a
     /// rectangle <paramref name="width"/> by <paramref name="height"/>: the same quadrant, within the same turn.
     /// </summary>
-    public static float InSquare(float degrees, float width, float height)
+    private static float InSquare(float degrees, float width, float height)
     {
         (float sin, float cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
         // A pixel direction (cos, sin) is (cos / width, sin / height) in fractions of the element.
