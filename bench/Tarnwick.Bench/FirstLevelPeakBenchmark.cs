@@ -12,10 +12,10 @@ namespace Tarnwick.Bench;
 /// them blowing up. One operation is one frame, measured on its own, so that the median and the slow
 /// frames are frames and not averages. A play-through lasts <see cref="FramesPerPlay"/> frames, blast
 /// included; then a fresh one is built, out of the measurement. The allocations of every measured frame
-/// are counted too, from the second play-through on, split into frames with a shot, frames without and
-/// the blast's, and printed at the end.
+/// are counted here, from the second play-through on, split into frames with a shot, frames without and
+/// the blast's, and printed at the end: the harness's memory diagnoser would count one extra frame only.
+/// The engine runs on one thread; to hold the whole process to one core, run it under taskset -c 2.
 /// </summary>
-[MemoryDiagnoser]
 [Config(typeof(FramePercentiles))]
 // The slow frames are what this measures, not noise to drop.
 [Outliers(OutlierMode.DontRemove)]
