@@ -23,6 +23,7 @@ internal static class CommandLine
         ("--content", "DIR", "read the game's content from DIR (default: the content folder beside the program)"),
         ("--validate", "", "check the content, list what is wrong and exit (0 when it is sound, else 1)"),
         ("--screenshot", "FILE", "save the last frame of --frames N as a PNG picture in FILE"),
+        ("--autoplay", "", "let the autopilot play: it presses PLAY, aims and fires through the pointer, as a player would"),
     };
 
     public static string HelpText
@@ -55,6 +56,7 @@ internal static class CommandLine
                 "--headless" => options with { Headless = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--validate" => options with { Validate = true },
+                "--autoplay" => options with { Autoplay = true },
                 "--content" => options with { ContentDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
                 "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },

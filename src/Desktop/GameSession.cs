@@ -45,8 +45,6 @@ internal sealed class GameSession : IDisposable
     {
         if (!Content.LoadScene(GameContent.MainScene))
             throw new StartupException($"the content has no scene '{GameContent.MainScene}'");
-        // Objects built in code join the content's scene here.
-        StartScene.Build(World, Content);
     }
 
     /// <summary>The player closed the game: the scene hears it before it is torn down.</summary>

@@ -1,3 +1,4 @@
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -7,8 +8,13 @@ internal static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static void Run(World world, int frames, StopSignal? stop = null)
+    /// <param name="autopilot">Plays before each frame, when given.</param>
+    public static void Run(World world, int frames, StopSignal? stop = null, Autopilot? autopilot = null)
     {
-        for (int i = 0; i < frames && stop?.IsRequested != true; i++) world.Step(FrameTime);
+        for (int i = 0; i < frames && stop?.IsRequested != true; i++)
+        {
+            autopilot?.BeforeFrame();
+            world.Step(FrameTime);
+        }
     }
 }

@@ -27,6 +27,9 @@ internal sealed record LaunchOptions
     /// <summary>Only check the content, then exit.</summary>
     public bool Validate { get; init; }
 
+    /// <summary>The autopilot plays instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Where to save the picture of the last frame as PNG, as typed; null saves none.</summary>
     public string? Screenshot { get; init; }
 }

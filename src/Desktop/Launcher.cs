@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Desktop.Audio;
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -89,9 +90,12 @@ internal sealed class Launcher
     {
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
         session.Start();
-        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop);
+        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session));
         session.Quit();
     }
+
+    private static Autopilot? AutopilotFor(LaunchOptions options, GameSession session) =>
+        options.Autoplay ? new Autopilot(session.World, session.Content) : null;
 
     private void RunWindowed(LaunchOptions options, string dataPath, string contentPath, StopSignal stop)
     {
@@ -104,7 +108,7 @@ internal sealed class Launcher
         try
         {
             session.Start();
-            window.Run(session.World, options.Frames, stop, options.Screenshot);
+            window.Run(session.World, options.Frames, stop, options.Screenshot, AutopilotFor(options, session));
             session.Quit();
         }
         finally

@@ -16,6 +16,7 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
 
     private readonly World _world;
     private readonly TextureCache _textures = new();
+    private readonly FontLibrary _fonts;
     private readonly SceneRenderer _scene;
     private readonly InterfaceRenderer _interface;
     private string? _capturePath;
@@ -23,8 +24,9 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
     public WindowDrawStage(World world)
     {
         _world = world;
-        _scene = new SceneRenderer(_textures);
-        _interface = new InterfaceRenderer(_textures, new FontLibrary(world.Log, FontFinder.StandardFolders(Environment.GetEnvironmentVariable)));
+        _fonts = new FontLibrary(world.Log, FontFinder.StandardFolders(Environment.GetEnvironmentVariable));
+        _scene = new SceneRenderer(_textures, _fonts);
+        _interface = new InterfaceRenderer(_textures, _fonts);
     }
 
     /// <summary>What the scene's last frame drew.</summary>
@@ -59,6 +61,7 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
     {
         _interface.Dispose();
         _scene.Dispose();
+        _fonts.Dispose();
         _textures.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Raylib_cs;
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Controls;
 using Tarnwick.Engine;
 
@@ -40,15 +41,16 @@ internal sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes or a stop is requested, or for <paramref name="frames"/> frames when
-    /// given; then saves the last frame to <paramref name="screenshot"/> when asked.
+    /// given; then saves the last frame to <paramref name="screenshot"/> when asked. With an
+    /// <paramref name="autopilot"/> it plays, and the mouse is no finger: only the keys still act.
     /// </summary>
-    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null)
+    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null, Autopilot? autopilot = null)
     {
         using var stage = new WindowDrawStage(world);
         world.DrawStage = stage;
         try
         {
-            var controls = new HostControls(world, new RaylibInputDevice(), ToggleFullscreen);
+            var controls = new HostControls(world, new RaylibInputDevice(), ToggleFullscreen, mouseIsFinger: autopilot is null);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
@@ -56,6 +58,7 @@ internal sealed class WindowHost : IDisposable
                 // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
                 controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());
             }

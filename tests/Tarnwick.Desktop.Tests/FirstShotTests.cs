@@ -1,6 +1,5 @@
-using System;
 using System.Numerics;
-using Tarnwick.Engine.UI;
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Systems.Core.ReactiveVariables;
 
 namespace Tarnwick.Desktop.Tests;
@@ -26,9 +25,8 @@ public class FirstShotTests
         session.World.Step(HeadlessRunner.FrameTime);
         Assert.Equal(full, rounds.Value);
 
-        Vector2 play = Centre(session, StartScene.InterfaceName + "/Panel/Play");
-        session.World.Input.EnqueuePointerDown(play);
-        session.World.Input.EnqueuePointerUp(play);
+        Assert.True(new ScreenView(session.World, enemies: null).TryFindButton(Autopilot.StartCaption, out Vector2 play));
+        new Finger(session.World.Input).Tap(play);
         // The intro camera blends to the player's eyes before input unlocks.
         for (int i = 0; i < 60 * 5; i++) session.World.Step(HeadlessRunner.FrameTime);
 
@@ -38,13 +36,5 @@ public class FirstShotTests
         session.World.Step(HeadlessRunner.FrameTime);
 
         Assert.True(rounds.Value < full, $"the pistol still holds {rounds.Value} of {full}");
-    }
-
-    private static Vector2 Centre(GameSession session, string path)
-    {
-        RectTransform rect = session.World.Scene.Find(path)!.GetComponent<RectTransform>()!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading.Tasks;
 
@@ -26,6 +27,21 @@ public class ProgramProcessTests
         Assert.Contains(": Start event invoked\n", result.Output, StringComparison.Ordinal);
         Assert.Contains(":  StorageSystem Initialization END!\n", result.Output, StringComparison.Ordinal);
         Assert.Contains(": ALL systems handled!\n", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_headless_autoplay_of_ten_minutes_completes_the_first_level_and_exits_0()
+    {
+        using var temp = new TempDirectory();
+        var result = await VeskProcess.RunAsync(
+            ["--headless", "--autoplay", "--frames", "36000", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null },
+            TimeSpan.FromMinutes(5));
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+        string analytics = File.ReadAllText(Path.Combine(temp.Path, GameSession.AnalyticsFileName));
+        Assert.Contains("\"level_complete\"", analytics, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"level_failed\"", analytics, StringComparison.Ordinal);
     }
 
     [SkippableFact]

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
+using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Tests;
 
@@ -11,7 +12,7 @@ public class ScreenshotTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     [SkippableFact]
-    public async Task The_showcase_shows_a_sky_above_a_ground_and_its_title_at_the_window_s_size()
+    public async Task The_start_shows_the_level_s_sky_above_its_ground_and_the_title_at_the_window_s_size()
     {
         string? noDisplay = DisplayProbe.WhyNoDisplay();
         Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
@@ -40,9 +41,37 @@ public class ScreenshotTests
         Assert.True(difference > 40, $"sky {sky} and ground {ground} look alike");
         Assert.True(sky.b > sky.r + 20, $"the top of the picture is not sky blue: {sky}");
 
-        // The white title stands in the sky at the top, above where the trail can reach.
-        int titlePixels = CountNear(picture, ShowcaseInterface.TitleColor, fromX: 170, toX: 470, fromRow: 0, toRow: 55);
+        // The white title stands in the sky at the top.
+        int titlePixels = CountNear(picture, Color.white, fromX: 170, toX: 470, fromRow: 0, toRow: 55);
         Assert.True(titlePixels > 200, $"only {titlePixels} pixels of the title's colour where the title should be");
+    }
+
+    [SkippableFact]
+    public async Task Autoplay_shows_the_level_in_play_with_the_crosshair_and_the_gun_in_hand()
+    {
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
+
+        using var temp = new TempDirectory();
+        string shot = Path.Combine(temp.Path, "shot.png");
+        var result = await VeskProcess.RunAsync(
+            ["--autoplay", "--frames", "1800", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
+            new Dictionary<string, string?>(),
+            TimeSpan.FromMinutes(3));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Empty(result.ErrorLines());
+        PngPicture picture = PngPicture.Read(shot);
+        Assert.True(DistinctColours(picture) > 200, "the picture is nearly blank");
+        // PLAY was pressed: the title has gone from the sky.
+        int titlePixels = CountNear(picture, Color.white, fromX: 170, toX: 470, fromRow: 0, toRow: 55);
+        Assert.True(titlePixels < 20, $"{titlePixels} pixels of the title's white are still at the top");
+        // The white crosshair in the middle of the picture (where it stands on the sky or the ground alike).
+        int crosshair = CountNear(picture, Color.white, fromX: 312, toX: 328, fromRow: 172, toRow: 188);
+        Assert.True(crosshair > 10, $"only {crosshair} white pixels where the crosshair should be");
+        // The dark gun held up from the bottom edge, right of the middle.
+        int gun = CountDark(picture, fromX: 320, toX: 450, fromRow: 250, toRow: 360);
+        Assert.True(gun > 1500, $"only {gun} dark pixels where the gun in hand should be");
     }
 
     [SkippableFact]
@@ -73,7 +102,7 @@ public class ScreenshotTests
     }
 
     /// <summary>Pixels within a few steps of <paramref name="colour"/> in the given columns and rows (from the top).</summary>
-    private static int CountNear(PngPicture picture, Tarnwick.Engine.Rendering.Color colour, int fromX, int toX, int fromRow, int toRow)
+    private static int CountNear(PngPicture picture, Color colour, int fromX, int toX, int fromRow, int toRow)
     {
         int n = 0;
         for (int y = fromRow; y < toRow; y++)
@@ -81,6 +110,18 @@ public class ScreenshotTests
             {
                 (int r, int g, int b) = picture[x, y];
                 if (Math.Abs(r - colour.r * 255f) <= 12 && Math.Abs(g - colour.g * 255f) <= 12 && Math.Abs(b - colour.b * 255f) <= 12) n++;
+            }
+        return n;
+    }
+
+    private static int CountDark(PngPicture picture, int fromX, int toX, int fromRow, int toRow)
+    {
+        int n = 0;
+        for (int y = fromRow; y < toRow; y++)
+            for (int x = fromX; x < toX; x++)
+            {
+                (int r, int g, int b) = picture[x, y];
+                if (r < 80 && g < 80 && b < 80) n++;
             }
         return n;
     }

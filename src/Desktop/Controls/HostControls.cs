@@ -15,12 +15,13 @@ internal sealed class HostControls
     private readonly InputBridge _bridge;
     private readonly Action _toggleFullscreen;
 
-    public HostControls(World world, IInputDevice device, Action toggleFullscreen)
+    /// <param name="mouseIsFinger">False while something else plays: the mouse's buttons and moves then do nothing.</param>
+    public HostControls(World world, IInputDevice device, Action toggleFullscreen, bool mouseIsFinger = true)
     {
         _world = world;
         _device = device;
         _toggleFullscreen = toggleFullscreen;
-        _bridge = new InputBridge(world.Input);
+        _bridge = new InputBridge(world.Input) { PointerEnabled = mouseIsFinger };
         Pause = new PauseTracker(world);
     }
 

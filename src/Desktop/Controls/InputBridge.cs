@@ -31,18 +31,14 @@ internal sealed class InputBridge
         _keyPressed = new bool[count];
     }
 
+    /// <summary>Whether the mouse is the finger; when not, only keys are passed on.</summary>
+    public bool PointerEnabled { get; init; } = true;
+
     /// <summary>Queues what changed since the last poll for the next frame.</summary>
     /// <param name="screenHeight">The window's height in pixels, to flip the cursor's Y.</param>
     public void Poll(IInputDevice device, int screenHeight)
     {
-        Vector2 cursor = device.CursorPosition;
-        var pixel = new Vector2(cursor.X, screenHeight - cursor.Y);
-        bool down = device.IsButtonDown(PointerButton.Left);
-        if (down && !_fingerDown) _input.EnqueuePointerDown(pixel);
-        else if (!down && _fingerDown) _input.EnqueuePointerUp(pixel);
-        else if (pixel != _cursor) _input.EnqueuePointerMove(pixel);
-        _fingerDown = down;
-        _cursor = pixel;
+        if (PointerEnabled) PollPointer(device, screenHeight);
 
         foreach (Key key in Keys)
         {
@@ -55,6 +51,18 @@ internal sealed class InputBridge
             if (isDown) _input.EnqueueKeyDown(key);
             else _input.EnqueueKeyUp(key);
         }
+    }
+
+    private void PollPointer(IInputDevice device, int screenHeight)
+    {
+        Vector2 cursor = device.CursorPosition;
+        var pixel = new Vector2(cursor.X, screenHeight - cursor.Y);
+        bool down = device.IsButtonDown(PointerButton.Left);
+        if (down && !_fingerDown) _input.EnqueuePointerDown(pixel);
+        else if (!down && _fingerDown) _input.EnqueuePointerUp(pixel);
+        else if (pixel != _cursor) _input.EnqueuePointerMove(pixel);
+        _fingerDown = down;
+        _cursor = pixel;
     }
 
     /// <summary>Whether the last poll found <paramref name="key"/> newly down.</summary>

@@ -1,7 +1,5 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Rendering;
@@ -12,14 +10,13 @@ namespace Tarnwick.Desktop.Interface;
 
 /// <summary>
 /// Draws the world's canvases over the picture, back to front: images as their sprite or plain colour,
-/// whole or filled (horizontally, vertically or radially), texts in the face they name. Graphics become
-/// triangles in one batch; a text is laid out again only when it or its box changes.
+/// whole or filled (horizontally, vertically or radially), images with a material as the sector its
+/// progress sweeps, texts in the face they name. Graphics become triangles in one batch; a text is laid
+/// out again only when it or its box changes.
 /// </summary>
+/// <remarks>The fonts belong to the caller, who may share them with the scene's texts.</remarks>
 internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
 {
-    /// <summary>Frames a text may go undrawn before its layout is let go.</summary>
-    private const int KeepLayoutFrames = 300;
-
     /// <summary>Screen axes closer than this to the element's, in pixels per unit, count as aligned.</summary>
     private const float AxisTolerance = 1e-4f;
 
@@ -27,10 +24,8 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
     private readonly FontLibrary _fonts;
     private readonly InterfacePass _pass = new();
     private readonly InterfaceBatch _batch = new();
-    private readonly Dictionary<Text, (TextLayout layout, int frame)> _layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<TextLayout> _spareLayouts = new();
+    private readonly TextLayoutCache _layouts = new();
     private float _screenHeight;
-    private int _frame;
     private int _graphics;
     private int _laidOut;
 
@@ -46,13 +41,12 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
     {
         Display display = world.Display;
         _screenHeight = display.height;
-        _frame++;
+        _layouts.NextFrame();
         _graphics = _laidOut = 0;
         _batch.Clear();
         world.Input.eventSystem.canvases.VisitBackToFront(this);
         int calls = _pass.Draw(_batch, display.width, display.height);
         LastFrame = new InterfaceStats(calls, _graphics, _batch.Vertices.Length / 3, _laidOut);
-        if (_frame % KeepLayoutFrames == 0) ForgetUnusedLayouts();
     }
 
     public void Visit(Graphic graphic, float groupAlpha)
@@ -62,6 +56,9 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
         if (!(color.a > 0f)) return;
         switch (graphic)
         {
+            case MaterialImage { material: { } material } image:
+                DrawMaterialImage(image, material, color * material.color);
+                break;
             case Image image:
                 DrawImage(image, SpriteGeometry.Pack(color));
                 break;
@@ -71,24 +68,12 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _pass.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _pass.Dispose();
 
     private void DrawImage(Image image, uint rgba)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        image.rectTransform.GetWorldCorners(corners);
-        var quad = ScreenQuad.FromWorldCorners(corners, _screenHeight);
-        uint texture = _textures.White;
-        TextureRegion uv = TextureRegion.Whole;
-        if (image.sprite is { texture: { } picture } sprite)
-        {
-            texture = _textures.Get(picture);
-            uv = TextureRegion.OfSprite(sprite.textureRect, picture.width, picture.height);
-        }
+        ScreenQuad quad = QuadOf(image);
+        uint texture = PictureOf(image, null, out TextureRegion uv);
         _graphics++;
 
         if (image.TryGetRadialFill(out float start, out float sweep))
@@ -100,6 +85,37 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
         }
         Rect fill = image.GetFillArea();
         if (fill.width > 0f && fill.height > 0f) _batch.Quad(texture, quad.Part(fill), uv.Part(fill), rgba);
+    }
+
+    /// <summary>What the material's shader shows: its colour over the image's, the sector its progress sweeps.</summary>
+    private void DrawMaterialImage(MaterialImage image, Material material, Color color)
+    {
+        if (!(color.a > 0f)) return;
+        Span<Vector2> outline = stackalloc Vector2[RadialFan.MaxPoints];
+        int points = MaterialFill.Outline(image, outline);
+        if (points == 0) return;
+        uint texture = PictureOf(image, material.mainTexture, out TextureRegion uv);
+        _graphics++;
+        _batch.Fan(texture, QuadOf(image), uv, outline[..points], SpriteGeometry.Pack(color));
+    }
+
+    private ScreenQuad QuadOf(Image image)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        image.rectTransform.GetWorldCorners(corners);
+        return ScreenQuad.FromWorldCorners(corners, _screenHeight);
+    }
+
+    /// <summary>The image's sprite, else <paramref name="fallback"/> whole, else plain white.</summary>
+    private uint PictureOf(Image image, Texture? fallback, out TextureRegion uv)
+    {
+        uv = TextureRegion.Whole;
+        if (image.sprite is { texture: { } picture } sprite)
+        {
+            uv = TextureRegion.OfSprite(sprite.textureRect, picture.width, picture.height);
+            return _textures.Get(picture);
+        }
+        return fallback is null ? _textures.White : _textures.Get(fallback);
     }
 
     private void DrawText(Text text, uint rgba)
@@ -121,7 +137,7 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
         FontAtlas atlas = face.AtlasFor(lineUnits * unitPixels);
         // Element units per atlas pixel.
         float k = lineUnits / atlas.LineHeight;
-        TextLayout layout = LayoutOf(text);
+        TextLayout layout = _layouts.Of(text);
         if (layout.Update(content, atlas, text.alignment, new Vector2(rect.width, rect.height) / k)) _laidOut++;
         if (layout.Count == 0) return;
         _graphics++;
@@ -136,25 +152,6 @@ internal sealed class InterfaceRenderer : IGraphicVisitor, IDisposable
             Vector2 topLeft = origin + across * glyph.Position.X + downwards * glyph.Position.Y;
             Vector2 width = across * glyph.Size.X, height = downwards * glyph.Size.Y;
             _batch.Quad(atlas.Texture, new ScreenQuad(topLeft + height, topLeft, topLeft + width, topLeft + width + height), glyph.Uv, rgba);
-        }
-    }
-
-    private TextLayout LayoutOf(Text text)
-    {
-        ref (TextLayout layout, int frame) entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_layouts, text, out bool found);
-        if (!found) entry.layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
-        entry.frame = _frame;
-        return entry.layout;
-    }
-
-    /// <summary>Lets go of the layouts of texts destroyed or long undrawn; their buffers serve the next new texts.</summary>
-    private void ForgetUnusedLayouts()
-    {
-        foreach (KeyValuePair<Text, (TextLayout layout, int frame)> pair in _layouts)
-        {
-            if (pair.Key.Exists() && _frame - pair.Value.frame < KeepLayoutFrames) continue;
-            _layouts.Remove(pair.Key);
-            _spareLayouts.Push(pair.Value.layout);
         }
     }
 }

@@ -6,4 +6,5 @@ internal enum DrawKind
     Mesh,
     Particles,
     Trail,
+    Text,
 }

@@ -11,7 +11,7 @@ namespace Tarnwick.Desktop.Rendering;
 /// <summary>
 /// What one camera draws this frame: the visible opaque items sorted so that equal materials and meshes
 /// follow each other (fewest state changes, longest instanced runs), the blended items sorted back to
-/// front, and the scene's lights. Rebuilt every frame into reused buffers.
+/// front (scene texts among them), and the scene's lights. Rebuilt every frame into reused buffers.
 /// </summary>
 internal sealed class DrawList
 {
@@ -36,7 +36,7 @@ internal sealed class DrawList
     public int BlendedCount => _blendedCount;
     public int LightCount => _lightCount;
 
-    /// <summary>Visible renderers, particle systems and trails left out because they lie outside the view.</summary>
+    /// <summary>Visible renderers, particle systems, trails and texts left out because they lie outside the view.</summary>
     public int CulledCount { get; private set; }
 
     public ref readonly DrawItem Opaque(int index) => ref _items[_opaque[index]];
@@ -66,6 +66,7 @@ internal sealed class DrawList
         {
             if (obj.GetComponent<Renderer>() is { isActiveAndEnabled: true } renderer) AddRenderer(renderer);
             if (obj.GetComponent<ParticleSystem>() is { isActiveAndEnabled: true, particleCount: > 0 } particles) AddParticles(particles);
+            if (obj.GetComponent<SceneText>() is { isActiveAndEnabled: true } text) AddText(text);
         }
         // Lights shine whatever the camera's mask.
         if (_lightCount < MaxLights && obj.GetComponent<Light>() is { isActiveAndEnabled: true } light) _lights[_lightCount++] = light;
@@ -136,6 +137,24 @@ internal sealed class DrawList
         Material m = material ?? _fallback;
         ShadingKind shading = m.shading == ShadingKind.Transparent ? ShadingKind.Transparent : ShadingKind.Additive;
         AddBlended(new DrawItem(kind, source, null, m, shading, Matrix4x4.Identity, 1f, 1f, _view.DepthOf(bounds.center)));
+    }
+
+    /// <summary>Texts are blended by their alpha, at the depth of the point they are aligned about.</summary>
+    private void AddText(SceneText text)
+    {
+        string content = text.text;
+        if (content.Length == 0 || !(text.color.a > 0f) || !(text.lineHeight > 0f) || !float.IsFinite(text.lineHeight)) return;
+        Transform transform = text.transform;
+        Vector3 scale = Vector3.Abs(transform.lossyScale);
+        // No glyph reaches farther from the origin than a line's height per character and per line.
+        float reach = text.lineHeight * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * (content.Length + 1);
+        Vector3 origin = transform.position;
+        if (!_view.Frustum.Intersects(new Bounds(origin, new Vector3(2f * reach))))
+        {
+            CulledCount++;
+            return;
+        }
+        AddBlended(new DrawItem(DrawKind.Text, text, null, _fallback, ShadingKind.Transparent, transform.localToWorldMatrix, 1f, 1f, _view.DepthOf(origin)));
     }
 
     private void AddOpaque(in DrawItem item)

@@ -1,6 +1,7 @@
 using System;
 using BlendMode = Raylib_cs.BlendMode;
 using Rlgl = Raylib_cs.Rlgl;
+using Tarnwick.Desktop.Interface;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
@@ -9,7 +10,8 @@ namespace Tarnwick.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world from its main camera: the opaque meshes in instanced runs, the sky behind them, then everything
-/// blended (transparent and additive meshes, particles, trails) from back to front without writing depth.
+/// blended (transparent and additive meshes, particles, trails, texts) from back to front, tested against
+/// the depth of what is solid but without writing it: a text stands in front of its banner and behind a wall.
 /// Leaves the drawing state as the library's 2D drawing expects it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -24,12 +26,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SpritePass _sprites;
 
     /// <param name="textures">Shared with the interface, which may show the same pictures; the caller disposes it.</param>
-    public SceneRenderer(TextureCache textures)
+    /// <param name="fonts">Shared with the interface, whose faces the scene's texts use; the caller disposes it.</param>
+    public SceneRenderer(TextureCache textures, FontLibrary fonts)
     {
         _textureCache = textures;
         _sky = new SkyPass(_textureCache);
         _meshes = new MeshPass(_meshCache, _textureCache);
-        _sprites = new SpritePass(_textureCache);
+        _sprites = new SpritePass(_textureCache, fonts);
     }
 
     /// <summary>What the last frame drew.</summary>
@@ -65,7 +68,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableColorBlend();
         _sprites.Begin(_lighting, view);
-        drawCalls += DrawBlended(view);
+        drawCalls += DrawBlended(view, display.height);
 
         Restore();
         LastFrame = new RenderStats(drawCalls, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
@@ -95,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         return calls;
     }
 
-    private int DrawBlended(in CameraView view)
+    private int DrawBlended(in CameraView view, float screenHeight)
     {
         int calls = 0;
         int n = _list.BlendedCount;
@@ -117,6 +120,15 @@ internal sealed class SceneRenderer : IDisposable
                 if (inUse != Pass.Sprites) _sprites.Resume();
                 inUse = Pass.Sprites;
                 Rlgl.DisableBackfaceCulling();
+                if (first.Kind == DrawKind.Text)
+                {
+                    // Texts next to each other in depth share draws wherever they share a font atlas.
+                    int last = i + 1;
+                    while (last < n && _list.Blended(last).Kind == DrawKind.Text) last++;
+                    calls += _sprites.DrawTexts(_list, i, last, view, screenHeight);
+                    i = last;
+                    continue;
+                }
                 calls += _sprites.Draw(first, view);
                 i++;
                 continue;

@@ -1,12 +1,16 @@
 using System;
+using System.Numerics;
 using Rlgl = Raylib_cs.Rlgl;
+using Tarnwick.Desktop.Interface;
 using Tarnwick.Engine.Rendering;
 
 namespace Tarnwick.Desktop.Rendering;
 
 /// <summary>
-/// Draws particle systems and trails as camera-facing quads: each item's quads are built on the CPU,
-/// streamed into one vertex buffer and drawn with one call. Depth is tested but not written.
+/// Draws particle systems and trails as camera-facing quads, and scene texts as glyph quads in their
+/// objects' planes, in the interface's fonts: quads are built on the CPU, streamed into one vertex buffer
+/// and drawn with one call per item (per change of font atlas for a run of texts). Depth is tested but
+/// not written.
 /// </summary>
 internal sealed unsafe class SpritePass : IDisposable
 {
@@ -15,6 +19,8 @@ internal sealed unsafe class SpritePass : IDisposable
 
     private readonly ShaderProgram _program;
     private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private readonly TextLayoutCache _layouts = new();
     private readonly SpriteGeometry _geometry = new();
     private readonly FogUniforms _fog;
     private readonly int _viewProjection, _texture, _color, _additive;
@@ -23,9 +29,10 @@ internal sealed unsafe class SpritePass : IDisposable
     private readonly Texture2D _softDot = SoftDot(64);
     private int _cursor;
 
-    public SpritePass(TextureCache textures)
+    public SpritePass(TextureCache textures, FontLibrary fonts)
     {
         _textures = textures;
+        _fonts = fonts;
         _program = ShaderProgram.Compile("sprite", ShaderSource.Load("sprite.vert"), ShaderSource.Load("sprite.frag"));
         _fog = new FogUniforms(_program);
         _viewProjection = _program.Locate("uViewProjection");
@@ -65,6 +72,7 @@ internal sealed unsafe class SpritePass : IDisposable
         ShaderProgram.Set(_texture, 0);
         _fog.Apply(lighting, view);
         _cursor = 0;
+        _layouts.NextFrame();
     }
 
     public void Resume() => _program.Use();
@@ -81,22 +89,42 @@ internal sealed unsafe class SpritePass : IDisposable
             ? _geometry.Particles((ParticleSystem)item.Source, view, item.Shading == ShadingKind.Transparent, _vertices, _cursor)
             : _geometry.Trail((TrailRenderer)item.Source, view, _vertices, _cursor);
         if (quads == 0) return 0;
-
-        fixed (SpriteVertex* p = &_vertices[_cursor * 4])
-        {
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, p, quads * 4 * SpriteVertex.Size, _cursor * 4 * SpriteVertex.Size);
-        }
-        bool additive = item.Shading == ShadingKind.Additive;
-        ShaderProgram.Set(_additive, additive ? 1 : 0);
-        ShaderProgram.Set(_color, (System.Numerics.Vector4)item.Material.color);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_textures.Get(item.Material.mainTexture ?? _softDot));
-
-        Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.DrawVertexArrayElements(_cursor * 6, quads * 6, null);
-        Rlgl.DisableVertexArray();
+        Submit(_cursor, quads, _textures.Get(item.Material.mainTexture ?? _softDot), item.Material.color, item.Shading == ShadingKind.Additive);
         _cursor += quads;
         return 1;
+    }
+
+    /// <summary>
+    /// Draws the scene texts among the blended items <paramref name="first"/> to <paramref name="end"/>
+    /// (all texts), each in the atlas that suits its size on the screen; returns the draw calls made, one
+    /// for each change of atlas.
+    /// </summary>
+    public int DrawTexts(DrawList list, int first, int end, in CameraView view, float screenHeight)
+    {
+        int calls = 0, runStart = _cursor;
+        uint texture = 0;
+        Rlgl.ActiveTextureSlot(0);
+        for (int i = first; i < end; i++)
+        {
+            var text = (SceneText)list.Blended(i).Source;
+            FontAtlas atlas = _fonts.Face(text.font).AtlasFor(SceneTextGeometry.LinePixels(text, view, screenHeight));
+            TextLayout layout = _layouts.Of(text);
+            layout.Update(text.text, atlas, text.alignment, Vector2.Zero);
+            int wanted = Math.Min(MaxQuads, layout.Count);
+            if (wanted == 0) continue;
+            bool full = _cursor + wanted > MaxQuads;
+            if (atlas.Texture != texture || full)
+            {
+                calls += Submit(runStart, _cursor - runStart, texture, Color.white, additive: false);
+                if (full) _cursor = 0;
+                runStart = _cursor;
+                texture = atlas.Texture;
+            }
+            _cursor += SceneTextGeometry.Write(text, layout, atlas, _vertices, _cursor);
+        }
+        calls += Submit(runStart, _cursor - runStart, texture, Color.white, additive: false);
+        return calls;
     }
 
     public void Dispose()
@@ -105,6 +133,23 @@ internal sealed unsafe class SpritePass : IDisposable
         Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vertexArray);
         _program.Dispose();
+    }
+
+    /// <summary>Uploads the quads from <paramref name="firstQuad"/> on and draws them with one call; none is no call.</summary>
+    private int Submit(int firstQuad, int quads, uint texture, Color tint, bool additive)
+    {
+        if (quads == 0) return 0;
+        fixed (SpriteVertex* p = &_vertices[firstQuad * 4])
+        {
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, p, quads * 4 * SpriteVertex.Size, firstQuad * 4 * SpriteVertex.Size);
+        }
+        ShaderProgram.Set(_additive, additive ? 1 : 0);
+        ShaderProgram.Set(_color, (Vector4)tint);
+        Rlgl.EnableTexture(texture);
+        Rlgl.EnableVertexArray(_vertexArray);
+        Rlgl.DrawVertexArrayElements(firstQuad * 6, quads * 6, null);
+        Rlgl.DisableVertexArray();
+        return 1;
     }
 
     /// <summary>A white disc whose alpha falls off smoothly to its rim: the look of a particle without a texture.</summary>

@@ -6,23 +6,7 @@ namespace Tarnwick.Desktop.Tests.Interface;
 
 public class TextLayoutTests
 {
-    /// <summary>
-    /// A monospaced atlas: each glyph moves the pen 10 pixels and shows an 8 x 12 picture 1 right of the
-    /// pen and 2 below the line's top; lines are 16 high and 20 apart. The space has no picture.
-    /// </summary>
-    private static readonly FontAtlas Mono = MonoAtlas();
-
-    private static FontAtlas MonoAtlas()
-    {
-        const string characters = " ?abcdefgh";
-        var glyphs = new GlyphMetrics[characters.Length];
-        for (int i = 0; i < glyphs.Length; i++)
-        {
-            Vector2 size = characters[i] == ' ' ? Vector2.Zero : new Vector2(8f, 12f);
-            glyphs[i] = new GlyphMetrics(characters[i], 10f, new Vector2(1f, 2f), size, new TextureRegion(new Vector2(i, 1f), new Vector2(i + 1, 0f)));
-        }
-        return new FontAtlas(3, 16f, 20f, glyphs);
-    }
+    private static readonly FontAtlas Mono = MonoFont.Atlas();
 
     private static TextLayout Laid(string text, TextAlignment alignment, Vector2 box)
     {
@@ -108,7 +92,7 @@ public class TextLayoutTests
         Assert.True(layout.Update("abd", Mono, TextAlignment.MiddleCenter, box));
         Assert.True(layout.Update("abd", Mono, TextAlignment.MiddleLeft, box));
         Assert.True(layout.Update("abd", Mono, TextAlignment.MiddleLeft, box + Vector2.One));
-        Assert.True(layout.Update("abd", MonoAtlas(), TextAlignment.MiddleLeft, box + Vector2.One));
+        Assert.True(layout.Update("abd", MonoFont.Atlas(), TextAlignment.MiddleLeft, box + Vector2.One));
         Assert.Equal(1f, layout.Glyphs[0].Position.X);
     }
 }

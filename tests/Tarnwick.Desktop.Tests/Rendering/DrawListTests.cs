@@ -12,6 +12,7 @@ public class DrawListTests
 {
     private static readonly string[] DrawnThroughTheMask = ["on layer 8", "plain", "sparks on layer 0"];
     private static readonly string[] BackToFront = ["glass at 30", "sparks at 25", "glow at 20", "glass at 15", "smoke at 10", "glass at 5"];
+    private static readonly string[] TextsBackToFront = ["label at 12", "smoke at 9", "label at 6"];
 
     private readonly Material _fallback = Material("Fallback");
 
@@ -106,6 +107,37 @@ public class DrawListTests
         Assert.Equal(1, list.OpaqueCount);
     }
 
+    [Fact]
+    public void Scene_texts_that_show_something_are_blended_by_alpha_among_the_rest_from_back_to_front()
+    {
+        using var world = new World();
+        Label("label at 6", new Vector3(0f, 0f, 6f));
+        Label("label at 12", new Vector3(0f, 0f, 12f));
+        Particles("smoke at 9", Material("smoke", ShadingKind.Transparent), new Vector3(0f, 0f, 9f), 4);
+        Label("empty", new Vector3(0f, 1f, 8f)).text = "";
+        Label("clear", new Vector3(0f, 1f, 8f)).color = Color.clear;
+        Label("no height", new Vector3(0f, 1f, 8f)).lineHeight = 0f;
+        Label("switched off", new Vector3(0f, 1f, 8f)).enabled = false;
+        Label("on layer 3", new Vector3(0f, 1f, 8f)).sceneObject.layer = 3;
+        Label("behind", new Vector3(0f, 0f, -5f));
+        // Its origin is outside the view, but its long line reaches into it.
+        Label("reaching in", new Vector3(-13f, 0f, 10f)).text = new string('a', 40);
+
+        var list = new DrawList();
+        list.Gather(world, View, ~(1 << 3), _fallback);
+
+        var order = new List<string>();
+        foreach (DrawItem item in Blended(list))
+        {
+            if (item.Source.name == "reaching in") continue;
+            order.Add(item.Source.name);
+            if (item.Kind == DrawKind.Text) Assert.Equal(ShadingKind.Transparent, item.Shading);
+        }
+        Assert.Equal(TextsBackToFront, order);
+        Assert.Equal(4, list.BlendedCount);
+        Assert.Equal(1, list.CulledCount);
+    }
+
     [Theory]
     [InlineData(null, ShadingKind.Additive)]
     [InlineData(ShadingKind.Additive, ShadingKind.Additive)]
@@ -163,6 +195,15 @@ public class DrawListTests
         for (int i = 0; i < DrawList.MaxLights + 3; i++) new SceneObject("extra " + i).AddComponent<Light>();
         list.Gather(world, View, 1, _fallback);
         Assert.Equal(DrawList.MaxLights, list.LightCount);
+    }
+
+    private static SceneText Label(string name, Vector3 position)
+    {
+        var obj = new SceneObject(name);
+        obj.transform.position = position;
+        SceneText label = obj.AddComponent<SceneText>();
+        label.text = "KILL";
+        return label;
     }
 
     private static List<DrawItem> Blended(DrawList list)

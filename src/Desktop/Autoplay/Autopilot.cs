@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tarnwick.Engine;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Enemy;
+
+namespace Tarnwick.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the game as a player would, through the same pointer events as the mouse: it presses PLAY, picks the
+/// nearest living enemy in sight (or turns toward one outside the picture), drags the view until the crosshair covers its head, holds the finger down to fire
+/// and lifts it when the enemy dies or the gun goes quiet (a reload); while the crosshair is away (the
+/// player runs, input is locked) it waits. It sees only what is on the screen (see <see cref="ScreenView"/>)
+/// and acts only through its finger.
+/// </summary>
+internal sealed class Autopilot
+{
+    public const string StartCaption = "PLAY";
+    public const string EnemiesList = "assets/enemies/activeEnemies";
+
+    /// <summary>How long a player takes to see the start control and press it, in seconds of real time.</summary>
+    public const float ReactionTime = 0.5f;
+
+    /// <summary>
+    /// Game seconds the gun may stay silent under a held finger before the finger comes up: longer than the
+    /// slowest gun's time between shots. A gun goes quiet while it reloads, and some need a fresh press after.
+    /// </summary>
+    public const float QuietTime = 1.5f;
+
+    /// <summary>Game seconds the finger stays up after the gun went quiet.</summary>
+    public const float RestTime = 0.4f;
+
+    private readonly World _world;
+    private readonly ScreenView _view;
+    private readonly Steering _steering;
+    private bool _pressedStart;
+    private float _startSeenAt = float.NaN;
+    private Transform? _target;
+    private float _lastHeardAt;
+    private float _restUntil;
+
+    public Autopilot(World world, ContentLibrary content)
+    {
+        _world = world;
+        _view = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
+        Finger = new Finger(world.Input);
+        _steering = new Steering(_view, Finger);
+    }
+
+    public Finger Finger { get; }
+
+    public ScreenView View => _view;
+
+    /// <summary>Whether the start control has been pressed.</summary>
+    public bool HasStarted => _pressedStart;
+
+    /// <summary>Looks at the screen and moves the finger; call once before each frame.</summary>
+    public void BeforeFrame()
+    {
+        if (!_pressedStart)
+        {
+            PressStartWhenSeen();
+            return;
+        }
+
+        _steering.Learn();
+        if (!_view.TryFindCrosshair(out Vector2 crosshair))
+        {
+            Release();
+            return;
+        }
+        // Its enemy died: the finger comes up before the next is chosen.
+        if (_target is not null && !_view.IsLiving(_target)) Release();
+        _target = _view.ChooseEnemy(_target);
+        // No enemy to be seen but behind cover: no shots into the cover while it comes round.
+        if (_target is null)
+        {
+            Finger.Lift();
+            return;
+        }
+
+        float now = _world.Time.time;
+        if (!Finger.IsDown)
+        {
+            if (now < _restUntil) return;
+            Finger.Press(_steering.Grip);
+            _lastHeardAt = now;
+            return;
+        }
+        if (_view.IsCrosshairKicking) _lastHeardAt = now;
+        else if (now - _lastHeardAt > QuietTime)
+        {
+            Finger.Lift();
+            _restUntil = now + RestTime;
+            return;
+        }
+        _steering.Steer(_view.HeadOf(_target), crosshair);
+    }
+
+    private void PressStartWhenSeen()
+    {
+        if (!_view.TryFindButton(StartCaption, out Vector2 play))
+        {
+            _startSeenAt = float.NaN;
+            return;
+        }
+        float now = _world.Time.unscaledTime;
+        if (float.IsNaN(_startSeenAt)) _startSeenAt = now;
+        if (now - _startSeenAt < ReactionTime) return;
+        Finger.Tap(play);
+        _pressedStart = true;
+    }
+
+    private void Release()
+    {
+        Finger.Lift();
+        _target = null;
+    }
+}
