@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
@@ -76,9 +77,9 @@ public sealed class FirstLevelInPlay : IDisposable
     public WeaponBase Gun { get; private set; } = null!;
 
     /// <summary>
-    /// Loads the main scene and plays up to the moment: the level spawned and started, the intro over, the
-    /// first wave out, the rest of the 60 placed around the level's spawn points, the barrel set down in
-    /// their midst, and the finger pressed at the crosshair.
+    /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY, the intro
+    /// over, the first wave out, the rest of the 60 placed around the level's spawn points, a barrel chosen
+    /// in their midst, and the finger pressed at the crosshair.
     /// </summary>
     public void Play()
     {
@@ -91,18 +92,20 @@ public sealed class FirstLevelInPlay : IDisposable
 
         int unlocks = 0;
         Asset<SimpleEvent>("assets/player/onUnlockInput").Subscribe(() => unlocks++);
-        Asset<SimpleEvent>("assets/level/onStart").Invoke();
+        // PLAY on the start screen raises the level's start channel and puts the screen away.
+        var view = new ScreenView(World, Enemies);
+        if (!view.TryFindButton(Autopilot.StartCaption, out Vector2 play)) throw new InvalidOperationException("The start screen shows no PLAY.");
+        World.Input.EnqueuePointerDown(play);
+        World.Input.EnqueuePointerUp(play);
         StepUntil(() => unlocks > 0, "the intro to end");
 
         SceneObject level = World.Scene.Find(LevelGenerator.LevelParentName)!;
         SpawnPoint[] points = level.GetComponentsInChildren<SpawnPoint>(includeInactive: true);
         StepUntil(() => Enemies.enemies.Count >= points[0].GetTotalEnemies(), "the first wave to come out");
         PlaceWave(points);
-        Barrel = PlaceBarrel();
+        Barrel = ChooseBarrel(level);
 
-        Transform crosshair = Asset<CrosshairReference>("assets/weapons/crosshair/crosshair").thisReference?.transform
-            ?? throw new InvalidOperationException("The scene has no crosshair.");
-        _press = new Vector2(crosshair.position.X, crosshair.position.Y);
+        if (!view.TryFindCrosshair(out _press)) throw new InvalidOperationException("The scene shows no crosshair.");
         World.Input.EnqueuePointerDown(_press);
         World.Step(FrameTime);
     }
@@ -162,16 +165,19 @@ public sealed class FirstLevelInPlay : IDisposable
         if (Enemies.enemies.Count != Zombies) throw new InvalidOperationException($"{Enemies.enemies.Count} zombies are out, not {Zombies}.");
     }
 
-    /// <summary>The shipped barrel, set down in the middle of the crowd.</summary>
-    private ExplosiveBarrel PlaceBarrel()
+    /// <summary>The level's barrel nearest the middle of the crowd; where the level has none, the shipped one set down there.</summary>
+    private ExplosiveBarrel ChooseBarrel(SceneObject level)
     {
         Vector3 centre = Vector3.Zero;
         foreach (Transform zombie in Enemies.enemies) centre += zombie.position;
-        centre /= Enemies.enemies.Count;
-        SceneObject barrel = Content.GetTemplate("templates/environment/explosiveBarrel")!;
-        return EngineObject.Instantiate(barrel, centre with { Y = 0f }, Quaternion.Identity).GetComponent<ExplosiveBarrel>()!;
+        centre = (centre / Enemies.enemies.Count) with { Y = 0f };
+        ExplosiveBarrel? nearest = null;
+        foreach (ExplosiveBarrel barrel in level.GetComponentsInChildren<ExplosiveBarrel>())
+            if (nearest is null || Vector3.Distance(barrel.transform.position, centre) < Vector3.Distance(nearest.transform.position, centre)) nearest = barrel;
+        if (nearest is not null) return nearest;
+        SceneObject template = Content.GetTemplate("templates/environment/explosiveBarrel")!;
+        return EngineObject.Instantiate(template, centre, Quaternion.Identity).GetComponent<ExplosiveBarrel>()!;
     }
-
 
     private void StepUntil(Func<bool> done, string what)
     {
