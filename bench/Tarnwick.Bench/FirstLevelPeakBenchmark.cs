@@ -12,18 +12,25 @@ namespace Tarnwick.Bench;
 /// them blowing up. One operation is one frame, measured on its own, so that the median and the slow
 /// frames are frames and not averages. A play-through lasts <see cref="FramesPerPlay"/> frames, blast
 /// included; then a fresh one is built, out of the measurement. The allocations of every measured frame
-/// are counted here, from the second play-through on, split into frames with a shot, frames without and
+/// are counted here, over the measured play-throughs, split into frames with a shot, frames without and
 /// the blast's, and printed at the end: the harness's memory diagnoser would count one extra frame only.
 /// The engine runs on one thread; to hold the whole process to one core, run it under taskset -c 2.
 /// </summary>
 [Config(typeof(FramePercentiles))]
 // The slow frames are what this measures, not noise to drop.
 [Outliers(OutlierMode.DontRemove)]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: FramesPerPlay, iterationCount: Plays * FramesPerPlay, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WarmupPlays * FramesPerPlay, iterationCount: Plays * FramesPerPlay, invocationCount: 1)]
 public class FirstLevelPeakBenchmark : IDisposable
 {
     public const int FramesPerPlay = 300;
     public const int Plays = 8;
+
+    /// <summary>
+    /// Play-throughs run before the measured ones. Each fresh play-through brings code the runtime has not
+    /// yet optimised, and on one core the frames take three to four times as long until it has: about six
+    /// play-throughs, half a minute of play.
+    /// </summary>
+    public const int WarmupPlays = 6;
 
     /// <summary>Frames of firing before a play-through is measured: the gun spun up and its pools grown.</summary>
     public const int LeadIn = 90;
@@ -80,7 +87,7 @@ public class FirstLevelPeakBenchmark : IDisposable
         if (_rounds.Value >= _game.Asset<IntVariable>("assets/weapons/magazines/machineGunMagazine").Value)
             throw new InvalidOperationException("The machine gun has not fired during the lead-in.");
         _frame = 0;
-        // The first play-through warms the code up; its allocations are not the game's.
-        if (++_plays == 2) _allocations = new FrameAllocations(FramesPerPlay, BlastFrame);
+        // The warm-up's allocations include the runtime's own while it optimises; counted from the measured plays on.
+        if (++_plays == WarmupPlays + 1) _allocations = new FrameAllocations(FramesPerPlay, BlastFrame);
     }
 }

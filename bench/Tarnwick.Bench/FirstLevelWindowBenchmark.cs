@@ -15,7 +15,8 @@ namespace Tarnwick.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+// Two play-throughs warm up, so that the step's code is optimised before the measured ones.
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 5, invocationCount: 1)]
 public class FirstLevelWindowBenchmark : IDisposable
 {
     public const int FramesPerInvocation = 600;
