@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using Tarnwick.Desktop;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -31,7 +33,7 @@ public sealed class FirstLevelInPlay : IDisposable
     private const int SweepFrames = 240;
     private const float ZombieSpacing = 1.4f;
 
-    // The level's own mix: walkers with 3 health, runners with 2.
+    // Walkers with 3 health and runners with 2, as the level's spawn points give them.
     private static readonly (string template, float health)[] Kinds =
     [
         ("templates/enemies/zombie", 3f),
@@ -54,11 +56,12 @@ public sealed class FirstLevelInPlay : IDisposable
         World.Log.Console = null;
         World.PrivateData = new PrivateData(_dataDirectory);
         World.Analytics = new AnalyticsLog(Path.Combine(_dataDirectory, "analytics.log"), World.Log);
-        Content = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(LevelGenerator).Assembly]);
-        if (Content.Report.Lines.Count > 0)
+        // Loaded as the program loads it, with the program's own kinds.
+        Content = GameContent.Load(RepositoryContent.Root, out List<string> problems);
+        if (problems.Count > 0)
         {
             Dispose();
-            throw new InvalidOperationException("The shipped content is broken:\n" + string.Join('\n', Content.Report.Lines));
+            throw new InvalidOperationException(GameContent.Describe(RepositoryContent.Root, problems));
         }
         Enemies = Asset<ActiveEnemiesList>("assets/enemies/activeEnemies");
     }
@@ -72,9 +75,6 @@ public sealed class FirstLevelInPlay : IDisposable
     /// <summary>The barrel among the zombies; set by <see cref="Play"/>, gone once it has blown up.</summary>
     public ExplosiveBarrel Barrel { get; private set; } = null!;
 
-    /// <summary>The gun in the player's hands; set by <see cref="Play"/>.</summary>
-    public WeaponBase Gun { get; private set; } = null!;
-
     /// <summary>
     /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY, the intro
     /// over, the first wave out, the rest of the 60 placed around the level's spawn points, a barrel chosen
@@ -82,12 +82,11 @@ public sealed class FirstLevelInPlay : IDisposable
     /// </summary>
     public void Play()
     {
-        if (!Content.LoadScene("scenes/main")) throw new InvalidOperationException("The content has no main scene.");
+        if (!Content.LoadScene(GameContent.MainScene)) throw new InvalidOperationException("The content has no main scene.");
         StepUntil(() => World.Scene.Find(LevelGenerator.LevelParentName) is not null, "the level to spawn");
         World.Step(FrameTime);
-        Gun = Asset<WeaponReference>("assets/weapons/references/currentWeapon").thisReference
-            ?? throw new InvalidOperationException("The player holds no gun.");
-        if (Gun is not MachineGun) throw new InvalidOperationException($"The player holds the {Gun.name}, not the machine gun.");
+        WeaponBase? held = Asset<WeaponReference>("assets/weapons/references/currentWeapon").thisReference;
+        if (held is not MachineGun) throw new InvalidOperationException($"The player holds {held?.name ?? "nothing"}, not the machine gun.");
 
         int unlocks = 0;
         Asset<SimpleEvent>("assets/player/onUnlockInput").Subscribe(() => unlocks++);
