@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -30,7 +29,7 @@ public class LevelBenchmarks : IDisposable
         _world = new World();
         _world.Seed(1);
         _world.Log.Console = null;
-        ContentLibrary content = ContentLibrary.Load(ContentRoot(), [typeof(World).Assembly, typeof(LevelGenerator).Assembly]);
+        ContentLibrary content = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(LevelGenerator).Assembly]);
         if (content.Report.Lines.Count > 0) throw new InvalidOperationException(string.Join('\n', content.Report.Lines));
         content.LoadScene("scenes/main");
         for (int i = 0; i < 120; i++) _world.Step(Frame);
@@ -63,12 +62,5 @@ public class LevelBenchmarks : IDisposable
     {
         _world?.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -2,11 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Mathematics;
-using BenchmarkDotNet.Reports;
-using BenchmarkDotNet.Running;
 using Quillon.Systems.Audio;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -33,7 +28,7 @@ namespace Tarnwick.Bench;
 /// through the audio system.
 /// </summary>
 [MemoryDiagnoser]
-[Config(typeof(Percentiles))]
+[Config(typeof(FramePercentiles))]
 public class MachineGunCrowdBenchmark : IDisposable
 {
     public const int Targets = 60;
@@ -48,37 +43,6 @@ public class MachineGunCrowdBenchmark : IDisposable
 
     [Params(false, true)]
     public bool ShotSound { get; set; }
-
-    private sealed class Percentiles : ManualConfig
-    {
-        public Percentiles() => AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
-    }
-
-    /// <summary>The 99th percentile of a frame's time, which the harness's own columns stop short of.</summary>
-    private sealed class P99Column : IColumn
-    {
-        public string Id => nameof(P99Column);
-        public string ColumnName => "P99";
-        public bool AlwaysShow => true;
-        public ColumnCategory Category => ColumnCategory.Statistics;
-        public int PriorityInCategory => 0;
-        public bool IsNumeric => true;
-        public UnitType UnitType => UnitType.Dimensionless;
-        public string Legend => "99th percentile of the frame time";
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, summary.Style);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-        {
-            Statistics? statistics = summary[benchmarkCase]?.ResultStatistics;
-            if (statistics is null) return "NA";
-            return (statistics.Percentiles.Percentile(99) / 1000.0).ToString("N1", style.CultureInfo) + " us";
-        }
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
-    }
 
     [GlobalSetup]
     public void Setup()

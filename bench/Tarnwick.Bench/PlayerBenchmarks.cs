@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
@@ -72,7 +71,7 @@ public class PlayerBenchmarks : IDisposable
     {
         var world = new World();
         world.Log.Console = null;
-        ContentLibrary content = ContentLibrary.Load(ContentRoot(), [typeof(World).Assembly, typeof(PlayerMovement).Assembly]);
+        ContentLibrary content = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(PlayerMovement).Assembly]);
         if (content.Report.Lines.Count > 0) throw new InvalidOperationException(string.Join('\n', content.Report.Lines));
         world.EnableAssets([content.GetAsset<CustomInput>("assets/player/customInput")!]);
         var main = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
@@ -89,12 +88,5 @@ public class PlayerBenchmarks : IDisposable
         // Measure what the player does once it aims, not a start that went wrong.
         if (player.GetComponentInChildren<Rig>()!.weight != 1f) throw new InvalidOperationException("The player is not aiming.");
         return (world, content, player.GetComponentInChildren<PlayerMovement>()!);
-    }
-
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
     }
 }

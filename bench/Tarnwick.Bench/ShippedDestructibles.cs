@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -17,7 +16,7 @@ internal sealed class ShippedDestructibles : IDisposable
     {
         World = new World();
         World.Seed(3);
-        Library = ContentLibrary.Load(ContentRoot(), [typeof(World).Assembly, typeof(AudioData).Assembly]);
+        Library = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(AudioData).Assembly]);
         World.EnableAssets([Library.GetAsset<TimeScalingSystem>("assets/environment/TimeScalingSystem")!]);
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
@@ -46,11 +45,4 @@ internal sealed class ShippedDestructibles : IDisposable
     }
 
     public void Dispose() => World.Dispose();
-
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
-    }
 }

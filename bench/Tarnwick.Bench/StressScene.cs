@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnwick.Desktop;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;

@@ -21,7 +21,7 @@ public class SynthesisBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string content = FindContentRoot();
+        string content = RepositoryContent.Root;
         using var world = new World();
         ContentLibrary library = ContentLibrary.Load(content, new[] { typeof(World).Assembly, typeof(AudioData).Assembly });
         foreach (string file in Directory.GetFiles(Path.Combine(content, ClipsFolder), "*.json", SearchOption.AllDirectories))
@@ -39,12 +39,5 @@ public class SynthesisBenchmark
         long samples = 0;
         foreach (SynthClip clip in _clips) samples += Synthesizer.Render(clip).Length;
         return samples;
-    }
-
-    private static string FindContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -37,7 +37,7 @@ public class WindowFrameBenchmark : IDisposable
         _world = new World();
         if (Scene == "Stress") StressScene.Build(_world);
         else if (Scene.StartsWith("Showcase", StringComparison.Ordinal)) ShowcaseScene.Build(_world);
-        if (Scene.EndsWith("Interface", StringComparison.Ordinal)) ShowcaseInterface.Build(_world);
+        if (Scene.EndsWith("Interface", StringComparison.Ordinal)) ShowcaseInterface.Build();
         _stage = new WindowDrawStage(_world);
         _world.DrawStage = _stage;
         WindowHost.FitDisplay(_world);

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tarnwick.Engine;
@@ -39,7 +38,7 @@ public class ZombieWaveBenchmark : IDisposable
     public void Setup()
     {
         _world = new World();
-        ContentLibrary content = ContentLibrary.Load(ContentRoot(), new[] { typeof(World).Assembly, typeof(ZombieController).Assembly });
+        ContentLibrary content = ContentLibrary.Load(RepositoryContent.Root, new[] { typeof(World).Assembly, typeof(ZombieController).Assembly });
         if (!content.Report.IsValid) throw new InvalidOperationException("The content is broken:\n" + content.Report);
 
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f), 0);
@@ -92,12 +91,5 @@ public class ZombieWaveBenchmark : IDisposable
         var obj = new SceneObject(name) { layer = layer };
         obj.transform.position = centre;
         obj.AddComponent<BoxCollider>().size = size;
-    }
-
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -1,28 +1,22 @@
 using System;
 using System.Numerics;
-using Tarnwick.Engine;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Texture2D = Tarnwick.Engine.Rendering.Texture2D;
 
-namespace Tarnwick.Desktop;
+namespace Tarnwick.Bench;
 
 /// <summary>
 /// A small interface over the showcase, laid out for 1920 x 1080: the title, a see-through panel with a
-/// line of help and a "PLAY" button whose click is logged, and a dial that fills radially. It stands in
-/// for the game's own screens until they are part of the content.
+/// line of help and a "PLAY" button, and a dial that fills radially. A fixed interface for the renderer's
+/// benchmarks: four texts and four images drawn.
 /// </summary>
 internal static class ShowcaseInterface
 {
     public const string Title = "Vesk";
-    public const string ClickedLine = "PLAY clicked";
 
-    /// <summary>The title's colour, which the window test looks for.</summary>
-    public static readonly Color TitleColor = Color.white;
-
-    /// <param name="onPlay">What a click on PLAY does besides logging it.</param>
-    public static void Build(World world, Action? onPlay = null)
+    public static void Build()
     {
         var root = new SceneObject("Showcase interface");
         root.AddComponent<Canvas>();
@@ -32,7 +26,7 @@ internal static class ShowcaseInterface
 
         // A soft shadow below the title keeps it readable over a pale sky.
         Label(Element("Title shadow", root.transform, new Vector2(0.5f, 1f), new Vector2(5f, -36f), new Vector2(900f, 190f)), Title, 150, new Color(0.05f, 0.08f, 0.16f, 0.45f)).font = "bold";
-        Label(Element("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 190f)), Title, 150, TitleColor).font = "bold";
+        Label(Element("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 190f)), Title, 150, Color.white).font = "bold";
 
         RectTransform panel = Element("Panel", root.transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(760f, 250f));
         panel.sceneObject.AddComponent<Image>().color = new Color(0.04f, 0.06f, 0.09f, 0.55f);
@@ -41,11 +35,7 @@ internal static class ShowcaseInterface
 
         RectTransform play = Element("Play", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(360f, 120f));
         play.sceneObject.AddComponent<Image>().color = new Color(0.96f, 0.56f, 0.16f);
-        play.sceneObject.AddComponent<Button>().onClick.AddListener(() =>
-        {
-            world.Log.Info(ClickedLine);
-            onPlay?.Invoke();
-        });
+        play.sceneObject.AddComponent<Button>();
         RectTransform caption = Element("Caption", play.transform, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         caption.anchorMax = Vector2.One;
         Label(caption, "PLAY", 64, new Color(0.12f, 0.08f, 0.05f)).font = "bold";

@@ -4,12 +4,12 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 
-namespace Tarnwick.Desktop;
+namespace Tarnwick.Bench;
 
 /// <summary>
 /// A small scene built in code that shows what the renderer does: a textured ground, lit shapes in
 /// several materials (one greyed, one mid-flash, one glass, one glowing), a sun, fog and sky, sparks
-/// and a trail. It stands in for the game's main scene until that is loaded from content.
+/// and a trail. A fixed scene for the renderer's benchmarks, which stays the same as the content grows.
 /// </summary>
 internal static class ShowcaseScene
 {
