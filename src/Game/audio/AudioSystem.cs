@@ -18,6 +18,8 @@ public sealed class AudioSystem : TarnwickSystem
     public AudioMixer? audioMixer;
     private Transform? _audioSourcesParent;
     private Dictionary<AudioClip, AudioSource> _audioSources = new();
+    private readonly Dictionary<string, AudioMixerGroup?> _groups = new();
+    private AudioMixer? _groupsOf;
 
     public const string SourcesParentName = "AudioSourcesParent";
 
@@ -61,8 +63,23 @@ public sealed class AudioSystem : TarnwickSystem
     public void SetMixer(AudioSource audioSource, string mixerChannel)
     {
         if (string.IsNullOrEmpty(mixerChannel) || audioMixer is null) return;
-        List<AudioMixerGroup> groups = audioMixer.FindMatchingGroups(mixerChannel);
-        if (groups.Count > 0) audioSource.outputAudioMixerGroup = groups[0];
+        AudioMixerGroup? group = GroupFor(audioMixer, mixerChannel);
+        if (group is not null) audioSource.outputAudioMixerGroup = group;
+    }
+
+    // Every shot asks for its channel's group: the lookup is made once per channel, not once per sound.
+    private AudioMixerGroup? GroupFor(AudioMixer mixer, string mixerChannel)
+    {
+        if (_groupsOf != mixer)
+        {
+            _groups.Clear();
+            _groupsOf = mixer;
+        }
+        if (_groups.TryGetValue(mixerChannel, out AudioMixerGroup? group)) return group;
+        List<AudioMixerGroup> groups = mixer.FindMatchingGroups(mixerChannel);
+        group = groups.Count > 0 ? groups[0] : null;
+        _groups[mixerChannel] = group;
+        return group;
     }
 
     private IEnumerator<float> PlayAudioDataRoutine(AudioData audioData, int element)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Scripts.Environment;
 
 namespace Tarnwick.Scripts.Enemy;
 
@@ -38,7 +39,7 @@ public class EnemyDamageHandler : Behaviour, IExplodable
         onHitPosition?.Invoke(pos);
         if (_health <= 0f) Die();
         // After a possible death, so that the killing hit shows its effect too.
-        if (_hitParticle is not null) Instantiate(_hitParticle, pos, Quaternion.Identity);
+        if (_hitParticle is not null) EffectPool.Spawn(_hitParticle, pos, Quaternion.Identity);
     }
 
     public virtual void Die()

@@ -7,6 +7,7 @@ using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Scripts.Environment;
 
 namespace Tarnwick.Scripts.Enemy;
 
@@ -101,7 +102,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
 
     private void AfterDeath()
     {
-        if (_deathParticles.Exists()) Instantiate(_deathParticles, transform.position, Quaternion.Identity);
+        if (_deathParticles.Exists()) EffectPool.Spawn(_deathParticles, transform.position, Quaternion.Identity);
         Destroy(sceneObject, RemovalDelay);
     }
 

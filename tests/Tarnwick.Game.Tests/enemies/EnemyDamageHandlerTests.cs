@@ -38,8 +38,11 @@ public class EnemyDamageHandlerTests
 
         public int Copies(string name)
         {
+            // Hit effects come from the effect pool and live under its container; the blast is a copy of its own.
+            var all = new List<Transform>();
+            world.Scene.FindAll(all);
             int n = 0;
-            foreach (SceneObject root in world.Scene.roots) if (root.name == name) n++;
+            foreach (Transform t in all) if (t.sceneObject.name == name) n++;
             return n;
         }
 

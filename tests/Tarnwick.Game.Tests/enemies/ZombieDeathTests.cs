@@ -54,10 +54,12 @@ public class ZombieDeathTests
         Assert.False(zombie.movement.canMove);
 
         rig.Run(0.25f);
-        Assert.Equal(0, rig.CountRoots("Death particles"));
+        // The burst is played from the effect pool, whose copies live under its container.
+        Assert.Null(rig.world.Scene.Find("Death particlesPool/Death particles"));
         rig.Run(0.1f);
-        Assert.Equal(1, rig.CountRoots("Death particles"));
-        Assert.Equal(fellAt, rig.world.Scene.Find("Death particles")!.transform.position);
+        SceneObject burst = rig.world.Scene.Find("Death particlesPool/Death particles")!;
+        Assert.True(burst.activeInHierarchy);
+        Assert.Equal(fellAt, burst.transform.position);
 
         rig.Run(2.85f);
         Assert.True(zombie.obj.Exists());
