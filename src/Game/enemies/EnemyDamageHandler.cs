@@ -52,7 +52,7 @@ public class EnemyDamageHandler : Behaviour, IExplodable
     /// <summary>Blown apart: the effect a unit above, and the object gone at once, without a death.</summary>
     public virtual void Explode(bool disableParticles)
     {
-        if (_explosionParticles is not null) Instantiate(_explosionParticles, transform.position + Vector3.UnitY, Quaternion.Identity);
+        if (_explosionParticles is not null) EffectPool.Spawn(_explosionParticles, transform.position + Vector3.UnitY, Quaternion.Identity);
         DestroyImmediate(sceneObject);
     }
 }

@@ -70,7 +70,7 @@ public class ExplosiveBarrel : EnemyDamageHandler
         _colorRoutine.Pause();
         Routines.CallDelayed(FlashSeconds, _resumeGlow, sceneObject);
         if (_health <= 0f) Explode(false);
-        if (_hitParticle is not null) Instantiate(_hitParticle, pos, Quaternion.Identity);
+        if (_hitParticle is not null) EffectPool.Spawn(_hitParticle, pos, Quaternion.Identity);
     }
 
     public override void Explode(bool disableParticles)
@@ -81,7 +81,7 @@ public class ExplosiveBarrel : EnemyDamageHandler
         _impulseSource?.GenerateImpulse();
         SceneObject? broken = LeaveBrokenForm();
         if (!_disableSlowMotion) _timeScalingSystem?.SlowMotion();
-        if (!disableParticles && _explosionParticles is not null) Instantiate(_explosionParticles, _thisTransform.position, Quaternion.Identity);
+        if (!disableParticles && _explosionParticles is not null) EffectPool.Spawn(_explosionParticles, _thisTransform.position, Quaternion.Identity);
         // Bound to the broken form, which stays in the level after the barrel is gone.
         if (!_disableSlowMotion && _timeScalingSystem is not null) Routines.CallDelayed(SlowMotionSeconds, _timeScalingSystem.Reset, broken);
         ExplodeEnemies();

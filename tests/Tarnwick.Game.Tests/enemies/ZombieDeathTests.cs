@@ -136,7 +136,7 @@ public class ZombieDeathTests
         Assert.True(zombie.obj.Exists());
         Assert.Empty(rig.events);
         Assert.Empty(rig.Messages());
-        Assert.Equal(0, rig.CountRoots("Blast"));
+        Assert.Equal(0, rig.CountNamed("Blast"));
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public class ZombieDeathTests
         // Reported twice, by the death and by the blast: a single kill already makes a run.
         Assert.Equal(new[] { "Double" }, rig.Messages());
         Assert.Equal(disableParticles, zombie.obj.Exists());
-        Assert.Equal(disableParticles ? 0 : 1, rig.CountRoots("Blast"));
+        Assert.Equal(disableParticles ? 0 : 1, rig.CountNamed("Blast"));
         if (!disableParticles) return;
         Assert.True(IsGrey(zombie));
         rig.Run(3.25f);

@@ -27,7 +27,8 @@ public class ExplosiveBarrelTests
         Assert.Equal(hit, sparks.transform.position);
         Assert.Equal(new Vector3(0f, 0f, 5f), blast.transform.position);
         var roots = new List<SceneObject>(rig.world.Scene.roots);
-        Assert.True(roots.IndexOf(sparks) > roots.IndexOf(blast), "the hit effect comes after the explosion");
+        // Each effect plays from its own pool, whose container is made on its first use.
+        Assert.True(roots.IndexOf(sparks.transform.root.sceneObject) > roots.IndexOf(blast.transform.root.sceneObject), "the hit effect comes after the explosion");
         Assert.Single(rig.Named("Broken barrel"));
         HapticPulse pulse = Assert.Single(rig.world.Haptics.recent);
         Assert.Equal((60f, 0.8f, 0.8f), (pulse.Milliseconds, pulse.Intensity, pulse.Sharpness));

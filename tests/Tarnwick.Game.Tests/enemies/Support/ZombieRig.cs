@@ -128,11 +128,14 @@ internal sealed class ZombieRig : IDisposable
         return false;
     }
 
-    public int CountRoots(string name)
+    /// <summary>Active objects of that name anywhere in the scene, pooled effects included.</summary>
+    public int CountNamed(string name)
     {
+        var all = new List<Transform>();
+        world.Scene.FindAll(all);
         int n = 0;
-        foreach (SceneObject root in world.Scene.roots)
-            if (root.name == name) n++;
+        foreach (Transform t in all)
+            if (t.sceneObject.name == name) n++;
         return n;
     }
 
