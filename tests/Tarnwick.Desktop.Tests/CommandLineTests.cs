@@ -19,6 +19,8 @@ public class CommandLineTests
         { "--validate", new LaunchOptions { Validate = true } },
         { "--content mods/vesk --validate", new LaunchOptions { ContentDir = "mods/vesk", Validate = true } },
         { "--frames 120 --screenshot shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "shots/a.png" } },
+        { "--headless --autoplay --frames 36000", new LaunchOptions { Headless = true, Autoplay = true, Frames = 36000 } },
+        { "--autoplay --frames 1800 --screenshot shot.png", new LaunchOptions { Autoplay = true, Frames = 1800, Screenshot = "shot.png" } },
         { "--screenshot out --windowed 640x360 --frames 1", new LaunchOptions { Frames = 1, Screenshot = "out", WindowWidth = 640, WindowHeight = 360 } },
     };
 
