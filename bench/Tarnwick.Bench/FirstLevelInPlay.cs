@@ -93,8 +93,7 @@ public sealed class FirstLevelInPlay : IDisposable
         // PLAY on the start screen raises the level's start channel and puts the screen away.
         var view = new ScreenView(World, Enemies);
         if (!view.TryFindButton(Autopilot.StartCaption, out Vector2 play)) throw new InvalidOperationException("The start screen shows no PLAY.");
-        World.Input.EnqueuePointerDown(play);
-        World.Input.EnqueuePointerUp(play);
+        new Finger(World.Input).Tap(play);
         StepUntil(() => unlocks > 0, "the intro to end");
 
         SceneObject level = World.Scene.Find(LevelGenerator.LevelParentName)!;

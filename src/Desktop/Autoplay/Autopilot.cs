@@ -31,9 +31,7 @@ internal sealed class Autopilot
     public const float RestTime = 0.4f;
 
     private readonly World _world;
-    private readonly ScreenView _view;
     private readonly Steering _steering;
-    private bool _pressedStart;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
@@ -42,36 +40,36 @@ internal sealed class Autopilot
     public Autopilot(World world, ContentLibrary content)
     {
         _world = world;
-        _view = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
+        View = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
         Finger = new Finger(world.Input);
-        _steering = new Steering(_view, Finger);
+        _steering = new Steering(View, Finger);
     }
 
     public Finger Finger { get; }
 
-    public ScreenView View => _view;
+    public ScreenView View { get; }
 
     /// <summary>Whether the start control has been pressed.</summary>
-    public bool HasStarted => _pressedStart;
+    public bool HasStarted { get; private set; }
 
     /// <summary>Looks at the screen and moves the finger; call once before each frame.</summary>
     public void BeforeFrame()
     {
-        if (!_pressedStart)
+        if (!HasStarted)
         {
             PressStartWhenSeen();
             return;
         }
 
         _steering.Learn();
-        if (!_view.TryFindCrosshair(out Vector2 crosshair))
+        if (!View.TryFindCrosshair(out Vector2 crosshair))
         {
             Release();
             return;
         }
         // Its enemy died: the finger comes up before the next is chosen.
-        if (_target is not null && !_view.IsLiving(_target)) Release();
-        _target = _view.ChooseEnemy(_target);
+        if (_target is not null && !View.IsLiving(_target)) Release();
+        _target = View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {
@@ -87,19 +85,19 @@ internal sealed class Autopilot
             _lastHeardAt = now;
             return;
         }
-        if (_view.IsCrosshairKicking) _lastHeardAt = now;
+        if (View.IsCrosshairKicking) _lastHeardAt = now;
         else if (now - _lastHeardAt > QuietTime)
         {
             Finger.Lift();
             _restUntil = now + RestTime;
             return;
         }
-        _steering.Steer(_view.HeadOf(_target), crosshair);
+        _steering.Steer(View.HeadOf(_target), crosshair);
     }
 
     private void PressStartWhenSeen()
     {
-        if (!_view.TryFindButton(StartCaption, out Vector2 play))
+        if (!View.TryFindButton(StartCaption, out Vector2 play))
         {
             _startSeenAt = float.NaN;
             return;
@@ -108,7 +106,7 @@ internal sealed class Autopilot
         if (float.IsNaN(_startSeenAt)) _startSeenAt = now;
         if (now - _startSeenAt < ReactionTime) return;
         Finger.Tap(play);
-        _pressedStart = true;
+        HasStarted = true;
     }
 
     private void Release()

@@ -90,7 +90,11 @@ internal sealed class ScreenView
     public Transform? ChooseEnemy(Transform? current)
     {
         if (_enemies is null || !TryCamera(out Camera camera)) return null;
-        if (current is not null && IsLiving(current) && Shows(current, camera)) return current;
+        if (current is not null && IsLiving(current))
+        {
+            Vector3 head = HeadOf(current);
+            if (IsInPicture(camera, head) && IsInSight(current, camera, head)) return current;
+        }
         Vector3 eye = camera.transform.position;
         Transform? nearestShown = null, nearestAway = null;
         float bestShown = float.MaxValue, bestAway = float.MaxValue;
@@ -98,11 +102,12 @@ internal sealed class ScreenView
         {
             if (!enemy.Exists() || !enemy.sceneObject.activeInHierarchy) continue;
             float distance = Vector3.DistanceSquared(eye, enemy.position);
-            if (!IsInPicture(camera, HeadOf(enemy)))
+            Vector3 head = HeadOf(enemy);
+            if (!IsInPicture(camera, head))
             {
                 if (distance < bestAway) (bestAway, nearestAway) = (distance, enemy);
             }
-            else if (distance < bestShown && Shows(enemy, camera)) (bestShown, nearestShown) = (distance, enemy);
+            else if (distance < bestShown && IsInSight(enemy, camera, head)) (bestShown, nearestShown) = (distance, enemy);
         }
         return nearestShown ?? nearestAway;
     }
@@ -148,11 +153,9 @@ internal sealed class ScreenView
         return true;
     }
 
-    /// <summary>Whether the enemy's head is in the picture with nothing but the enemy itself in front of it.</summary>
-    private bool Shows(Transform enemy, Camera camera)
+    /// <summary>Whether nothing but the enemy itself stands between the eye and its <paramref name="head"/>.</summary>
+    private static bool IsInSight(Transform enemy, Camera camera, Vector3 head)
     {
-        Vector3 head = HeadOf(enemy);
-        if (!IsInPicture(camera, head)) return false;
         Vector3 eye = camera.transform.position;
         Vector3 toHead = head - eye;
         float distance = toHead.Length();

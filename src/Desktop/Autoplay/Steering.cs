@@ -28,19 +28,21 @@ internal sealed class Steering
     /// <summary>Call once a frame before steering, so that the last slide teaches how the view answers.</summary>
     public void Learn() => _feel.Learn(_view);
 
-    /// <summary>Slides the finger, which must be down, to bring <paramref name="world"/> toward <paramref name="crosshair"/>; false when it had to lift the finger.</summary>
-    public bool Steer(Vector3 world, Vector2 crosshair)
+    /// <summary>
+    /// Slides the finger, which must be down, to bring <paramref name="world"/> toward <paramref name="crosshair"/>;
+    /// out of room near an edge, it lifts the finger instead, to be put down again at <see cref="Grip"/>.
+    /// </summary>
+    public void Steer(Vector3 world, Vector2 crosshair)
     {
-        if (!_view.TryProject(world, out Vector3 seen)) return true;
+        if (!_view.TryProject(world, out Vector3 seen)) return;
         Vector2 drag = Limited(_feel.DragFor(ErrorTo(seen, crosshair)));
         if (!WithinMargins(_finger.Position + drag))
         {
             _finger.Lift();
-            return false;
+            return;
         }
         _feel.Watch(world, new Vector2(seen.X, seen.Y), drag);
         _finger.MoveBy(drag);
-        return true;
     }
 
     /// <summary>Where to put the finger down: the middle of the screen, the most room to slide in every way.</summary>

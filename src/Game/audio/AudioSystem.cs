@@ -19,7 +19,6 @@ public sealed class AudioSystem : TarnwickSystem
     private Transform? _audioSourcesParent;
     private Dictionary<AudioClip, AudioSource> _audioSources = new();
     private readonly Dictionary<string, AudioMixerGroup?> _groups = new();
-    private AudioMixer? _groupsOf;
 
     public const string SourcesParentName = "AudioSourcesParent";
 
@@ -70,11 +69,6 @@ public sealed class AudioSystem : TarnwickSystem
     // Every shot asks for its channel's group: the lookup is made once per channel, not once per sound.
     private AudioMixerGroup? GroupFor(AudioMixer mixer, string mixerChannel)
     {
-        if (_groupsOf != mixer)
-        {
-            _groups.Clear();
-            _groupsOf = mixer;
-        }
         if (_groups.TryGetValue(mixerChannel, out AudioMixerGroup? group)) return group;
         List<AudioMixerGroup> groups = mixer.FindMatchingGroups(mixerChannel);
         group = groups.Count > 0 ? groups[0] : null;

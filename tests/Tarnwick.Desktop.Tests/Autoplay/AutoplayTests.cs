@@ -5,6 +5,7 @@ using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Player;
+using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.ReactiveVariables;
 
 namespace Tarnwick.Desktop.Tests.Autoplay;
@@ -29,8 +30,8 @@ public class AutoplayTests
 
         Assert.True(run.PlayUntil(() =>
         {
-            if (total < 0 && run.Session.World.Scene.Find("Level parent") is not null)
-                total = run.Session.World.Scene.Find("Level parent")!.GetComponentsInChildren<ZombieDamageHandler>(includeInactive: true).Length;
+            if (total < 0 && run.World.Scene.Find(LevelGenerator.LevelParentName) is { } level)
+                total = level.GetComponentsInChildren<ZombieDamageHandler>(includeInactive: true).Length;
             return run.Completed || !float.IsNaN(run.FailedAt);
         }, TenMinutes), $"with the {name} the level neither ended nor failed in ten minutes");
 
@@ -50,7 +51,7 @@ public class AutoplayTests
     {
         using var run = new AutoplayRun();
         Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
-        PlayerDamageHandler player = Assert.Single(run.Session.World.Scene.Find("Level parent")!.GetComponentsInChildren<PlayerDamageHandler>());
+        PlayerDamageHandler player = Assert.Single(run.World.Scene.Find(LevelGenerator.LevelParentName)!.GetComponentsInChildren<PlayerDamageHandler>());
         float diedAt = float.NaN;
         player.onDie += () => diedAt = run.World.Time.time;
 
@@ -67,7 +68,7 @@ public class AutoplayTests
     {
         using var run = new AutoplayRun(weapon: 3);
         Assert.True(run.PlayUntil(() => run.WavesCleared == FirstLevelWaves - 1, TenMinutes), "the autopilot did not reach the last wave");
-        Transform level = run.Session.World.Scene.Find("Level parent")!.transform;
+        Transform level = run.World.Scene.Find(LevelGenerator.LevelParentName)!.transform;
         Transform barrel = level.FindDeep("Barrel Gate")!;
         ZombieDamageHandler brute = level.FindDeep("Placed Brute 1")!.GetComponent<ZombieDamageHandler>()!;
         ZombieDamageHandler walker = level.FindDeep("Placed Walker 2")!.GetComponent<ZombieDamageHandler>()!;
