@@ -14,6 +14,20 @@ internal static class DisplayProbe
     /// <summary>Null when a window can open, else why it cannot.</summary>
     public static string? WhyNoDisplay()
     {
+        string? why = WhyNoDisplay(out DisplayHold hold);
+        hold.Dispose();
+        return why;
+    }
+
+    /// <summary>
+    /// As <see cref="WhyNoDisplay()"/>, but the connection that answered stays open until
+    /// <paramref name="hold"/> is disposed. An X server starts over when its last client leaves, and a window
+    /// opened during that reset finds no server (the native library then crashes): held while the window
+    /// opens, it keeps the server from resetting.
+    /// </summary>
+    public static string? WhyNoDisplay(out DisplayHold hold)
+    {
+        hold = new DisplayHold(IntPtr.Zero);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display to open a window on (DISPLAY is not set); --headless runs without one";
@@ -21,7 +35,7 @@ internal static class DisplayProbe
         {
             IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero) return $"cannot reach the X display '{display}'";
-            _ = XCloseDisplay(connection);
+            hold = new DisplayHold(connection);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -29,6 +43,8 @@ internal static class DisplayProbe
             return $"cannot load {X11} to reach the X display '{display}'";
         }
     }
+
+    internal static void Close(IntPtr connection) => _ = XCloseDisplay(connection);
 
     [DllImport(X11)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

@@ -25,7 +25,8 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Opens the window, or throws a <see cref="StartupException"/> that says why it cannot.</summary>
     public static WindowHost Open(LaunchOptions options)
     {
-        string? why = DisplayProbe.WhyNoDisplay();
+        string? why = DisplayProbe.WhyNoDisplay(out DisplayHold hold);
+        using DisplayHold held = hold;
         if (why is not null) throw new StartupException($"cannot open a window: {why}");
 
         Raylib.SetTraceLogLevel(LibraryLogLevel);
