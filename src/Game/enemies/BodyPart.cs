@@ -36,6 +36,15 @@ public sealed class BodyPart
         if (collisionNotifier is not null && _explode is not null) collisionNotifier.onCollision -= _explode;
     }
 
+    /// <summary>
+    /// A torn-off part goes with its zombie: it lies loose in the level, on the zombies' layer, and left behind
+    /// on a spawn point it would keep that point from ever releasing its next zombie.
+    /// </summary>
+    internal void RemoveIfLoose()
+    {
+        if (_triggered && _go.Exists() && !(_body.Exists() && _go.transform.IsChildOf(_body))) EngineObject.Destroy(_go);
+    }
+
     public void Explode()
     {
         if (_triggered) return;

@@ -4,7 +4,7 @@ using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Scripts.Enemy;
 
-/// <summary>The parts of a zombie that shots tear off.</summary>
+/// <summary>The parts of a zombie that shots tear off; the torn-off ones are removed with the zombie.</summary>
 public sealed class BodyPartExplosion : Behaviour
 {
     [Serialized] private BodyPart[] _parts = Array.Empty<BodyPart>();
@@ -16,6 +16,10 @@ public sealed class BodyPartExplosion : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (BodyPart part in _parts) part?.Leave();
+        foreach (BodyPart part in _parts)
+        {
+            part?.Leave();
+            part?.RemoveIfLoose();
+        }
     }
 }

@@ -77,6 +77,25 @@ public class ZombieRagdollTests
         Assert.True(Vector3.Distance(tornAt, forearm.transform.position) > 0.3f, "the forearm did not fly off");
     }
 
+    [Fact]
+    public void A_torn_off_forearm_is_removed_with_its_zombie_and_not_before()
+    {
+        using var rig = new ZombieRig();
+        Zombie zombie = rig.Spawn(new Vector3(0f, 0f, -4f));
+        rig.Run(0.2f);
+        SceneObject forearm = zombie.forearm;
+        zombie.arm.NotifyCollision();
+        rig.Run(1f);
+        Assert.True(forearm.Exists());
+
+        zombie.damage.TakeDamage(Vector3.Zero, 3);
+        rig.Run(3.5f);
+
+        // Left lying on the zombies' layer it would block a spawn point for good.
+        Assert.False(zombie.obj.Exists());
+        Assert.False(forearm.Exists());
+    }
+
     [Theory]
     [InlineData(2f, false, false)]
     [InlineData(12f, false, true)]
