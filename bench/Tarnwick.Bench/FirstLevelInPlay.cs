@@ -89,7 +89,7 @@ public sealed class FirstLevelInPlay : IDisposable
         if (held is not MachineGun) throw new InvalidOperationException($"The player holds {held?.name ?? "nothing"}, not the machine gun.");
 
         int unlocks = 0;
-        Asset<SimpleEvent>("assets/player/onUnlockInput").Subscribe(() => unlocks++);
+        Asset<SimpleEvent>("assets/input/onUnlockInput").Subscribe(() => unlocks++);
         // PLAY on the start screen raises the level's start channel and puts the screen away.
         var view = new ScreenView(World, Enemies);
         if (!view.TryFindButton(Autopilot.StartCaption, out Vector2 play)) throw new InvalidOperationException("The start screen shows no PLAY.");

@@ -34,7 +34,7 @@ public class LevelBenchmarks : IDisposable
         content.LoadScene("scenes/main");
         for (int i = 0; i < 120; i++) _world.Step(Frame);
         _generator = content.GetAsset<LevelGenerator>("assets/level/LevelGenerator")!;
-        _combo = content.GetAsset<ComboSystem>("assets/level/ComboSystem")!;
+        _combo = content.GetAsset<ComboSystem>("assets/feel/ComboSystem")!;
         content.GetAsset<Tarnwick.Systems.Core.Events.SimpleEvent>("assets/level/onStart")!.Invoke();
         // Three walkers, 1.2 to 1.7 s apart after the wave's 1 s delay.
         for (int i = 0; i < 8 * 60; i++) _world.Step(Frame);

@@ -36,7 +36,7 @@ public class PlayerBenchmarks : IDisposable
     public void Setup()
     {
         (_aiming, ContentLibrary aiming, _) = StandingPlayer();
-        _input = aiming.GetAsset<CustomInput>("assets/player/customInput")!;
+        _input = aiming.GetAsset<CustomInput>("assets/input/customInput")!;
 
         (_running, ContentLibrary running, PlayerMovement movement) = StandingPlayer();
         Transform far = new SceneObject("Far away") { transform = { position = new Vector3(0f, 0f, 1e5f) } }.transform;
@@ -73,12 +73,12 @@ public class PlayerBenchmarks : IDisposable
         world.Log.Console = null;
         ContentLibrary content = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(PlayerMovement).Assembly]);
         if (content.Report.Lines.Count > 0) throw new InvalidOperationException(string.Join('\n', content.Report.Lines));
-        world.EnableAssets([content.GetAsset<CustomInput>("assets/player/customInput")!]);
+        world.EnableAssets([content.GetAsset<CustomInput>("assets/input/customInput")!]);
         var main = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         main.SetActive(false);
         main.AddComponent<Camera>();
         main.AddComponent<CameraBrain>();
-        DesignerFields.Set(main.AddComponent<BrainReferenceSetter>(), "_reference", content.GetAsset<BrainReference>("assets/player/cameraBrain")!);
+        DesignerFields.Set(main.AddComponent<BrainReferenceSetter>(), "_reference", content.GetAsset<BrainReference>("assets/cameras/cameraBrain")!);
         main.SetActive(true);
         SceneObject player = EngineObject.Instantiate(content.GetTemplate("templates/player/player")!, Vector3.Zero, Quaternion.Identity);
         content.GetAsset<SimpleEvent>("assets/level/onLevelSpawned")!.Invoke();

@@ -17,7 +17,7 @@ internal sealed class ShippedDestructibles : IDisposable
         World = new World();
         World.Seed(3);
         Library = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(AudioData).Assembly]);
-        World.EnableAssets([Library.GetAsset<TimeScalingSystem>("assets/environment/TimeScalingSystem")!]);
+        World.EnableAssets([Library.GetAsset<TimeScalingSystem>("assets/feel/TimeScalingSystem")!]);
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);

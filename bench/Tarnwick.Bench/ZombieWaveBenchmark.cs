@@ -56,7 +56,7 @@ public class ZombieWaveBenchmark : IDisposable
 
         _player = new SceneObject("Player").transform;
         _player.position = NorthEnd;
-        content.GetAsset<TransformReference>("assets/level/playerTransform")!.SetValue(_player);
+        content.GetAsset<TransformReference>("assets/player/playerTransform")!.SetValue(_player);
         _enemies = content.GetAsset<ActiveEnemiesList>("assets/enemies/activeEnemies")!;
 
         SceneObject walker = content.GetTemplate("templates/enemies/zombie")!, runner = content.GetTemplate("templates/enemies/zombieRunner")!;

@@ -21,7 +21,7 @@ public sealed class ContentCopy : IDisposable
 
     public string Path => _temp.Path;
 
-    /// <summary>Replaces a file given relative to the content root, such as "assets/variables/money.json".</summary>
+    /// <summary>Replaces a file given relative to the content root, such as "assets/shop/money.json".</summary>
     public void Write(string relativePath, string json) => File.WriteAllText(System.IO.Path.Combine(_temp.Path, relativePath), json);
 
     public void Delete(string relativePath) => File.Delete(System.IO.Path.Combine(_temp.Path, relativePath));

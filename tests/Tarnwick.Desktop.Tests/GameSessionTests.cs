@@ -59,9 +59,9 @@ public class GameSessionTests
         using (var session = Sessions.Open(data))
         {
             Sessions.StartAndWaitForSystems(session);
-            session.Content.GetAsset<IntVariable>("assets/variables/money")!.Value = 120;
-            EquipmentSerializer.Serialize(2, session.Content.GetAsset<StringVariable>("assets/variables/ownedItems")!);
-            session.Content.GetAsset<SimpleEvent>("assets/channels/onItemBought")!.Invoke();
+            session.Content.GetAsset<IntVariable>("assets/shop/money")!.Value = 120;
+            EquipmentSerializer.Serialize(2, session.Content.GetAsset<StringVariable>("assets/shop/ownedItems")!);
+            session.Content.GetAsset<SimpleEvent>("assets/shop/onItemBought")!.Invoke();
         }
 
         Assert.Equal(
@@ -70,11 +70,11 @@ public class GameSessionTests
 
         using (var session = Sessions.Open(data))
         {
-            IntVariable money = session.Content.GetAsset<IntVariable>("assets/variables/money")!;
+            IntVariable money = session.Content.GetAsset<IntVariable>("assets/shop/money")!;
             Assert.Equal(0, money.Value);
             Sessions.StartAndWaitForSystems(session);
             Assert.Equal(120, money.Value);
-            Assert.Equal("0,2", session.Content.GetAsset<StringVariable>("assets/variables/ownedItems")!.Value);
+            Assert.Equal("0,2", session.Content.GetAsset<StringVariable>("assets/shop/ownedItems")!.Value);
         }
     }
 
@@ -89,8 +89,8 @@ public class GameSessionTests
 
         Sessions.StartAndWaitForSystems(session);
         HeadlessRunner.Run(session.World, 60);
-        session.Content.GetAsset<IntVariable>("assets/variables/money")!.Value = 35;
-        session.Content.GetAsset<SimpleEvent>("assets/channels/onLevelComplete")!.Invoke();
+        session.Content.GetAsset<IntVariable>("assets/shop/money")!.Value = 35;
+        session.Content.GetAsset<SimpleEvent>("assets/level/onLevelComplete")!.Invoke();
 
         string aside = Assert.Single(Directory.GetFiles(data.Path, "data.pv.unreadable-*"));
         Assert.Equal("\u0000\u0000garbage", File.ReadAllText(aside));

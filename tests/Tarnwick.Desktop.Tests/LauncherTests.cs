@@ -96,16 +96,16 @@ public sealed class LauncherTests : IDisposable
     {
         using var content = new ContentCopy();
         using var data = new TempDirectory();
-        content.Write("assets/variables/money.json", """{ "kind": "IntVariable", "val": "lots" }""");
-        content.Write("assets/systems/SystemsInitializer.json", """{ "kind": "SystemsInitializer", "_event": "assets/app/onAppBegin" }""");
+        content.Write("assets/shop/money.json", """{ "kind": "IntVariable", "val": "lots" }""");
+        content.Write("assets/core/SystemsInitializer.json", """{ "kind": "SystemsInitializer", "_event": "assets/app/onAppBegin" }""");
         string[] play = mode[0] == "--validate" ? [] : ["--data-dir", data.Path];
 
         Assert.Equal(1, Run([.. mode, "--content", content.Path, .. play]));
 
         Assert.Equal(
             $"error: the content in {content.Path} has 2 problems:\n"
-            + "assets/systems/SystemsInitializer.json: $._event: no asset 'assets/app/onAppBegin'\n"
-            + "assets/variables/money.json: $.val: expected an integer, got \"lots\"\n",
+            + "assets/core/SystemsInitializer.json: $._event: no asset 'assets/app/onAppBegin'\n"
+            + "assets/shop/money.json: $.val: expected an integer, got \"lots\"\n",
             _errors.ToString().ReplaceLineEndings("\n"));
         Assert.DoesNotContain("event invoked", _output.ToString(), StringComparison.Ordinal);
     }

@@ -14,7 +14,7 @@ internal static class Sessions
     public static void StartAndWaitForSystems(GameSession session, int maxFrames = 120)
     {
         bool handled = false;
-        session.Content.GetAsset<SimpleEvent>("assets/systems/onAllSystemsHandled")!.Subscribe(() => handled = true);
+        session.Content.GetAsset<SimpleEvent>("assets/core/onAllSystemsHandled")!.Subscribe(() => handled = true);
         session.Start();
         for (int frame = 0; !handled; frame++)
         {

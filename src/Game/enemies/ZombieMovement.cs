@@ -1,5 +1,6 @@
 using System;
 using Tarnwick.Engine.Navigation;
+using Tarnwick.Scripts.Util;
 
 namespace Tarnwick.Scripts.Enemy;
 
@@ -7,7 +8,7 @@ namespace Tarnwick.Scripts.Enemy;
 /// Walks the zombie to its chase target. A spawned zombie heads for it as soon as it exists; a static one
 /// waits for <see cref="Move"/>. Movement stops at death and while a hit or a scripted moment pauses it.
 /// </summary>
-public sealed class ZombieMovement : PathAgent
+public sealed class ZombieMovement : PathAgent, IWaveWalker
 {
     private DestinationSetter? _destinationSetter;
     private EnemyDamageHandler? _enemyDamageHandler;

@@ -83,7 +83,7 @@ public sealed class SpawnPoint : Behaviour
     private IEnumerator<float> SpawnRoutine()
     {
         foreach (SpawnableObject entry in _spawnableObjects)
-            if (entry.isStatic && entry.spawnTemplate.Exists()) entry.spawnTemplate.GetComponentInChildren<ZombieMovement>()?.Move();
+            if (entry.isStatic && entry.spawnTemplate.Exists()) entry.spawnTemplate.GetComponentInChildren<IWaveWalker>()?.Move();
 
         var spawnList = new List<SpawnableObject>();
         foreach (SpawnableObject entry in _spawnableObjects)

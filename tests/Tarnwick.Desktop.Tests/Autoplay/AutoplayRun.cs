@@ -28,7 +28,7 @@ internal sealed class AutoplayRun : IDisposable
         {
             if (line.Level == LogLevel.Error) _errors.Add(line.Text);
         });
-        Channel("assets/channels/onLevelComplete").Subscribe(() => Completed = true);
+        Channel("assets/level/onLevelComplete").Subscribe(() => Completed = true);
         Channel("assets/level/onLevelFailed").Subscribe(() => FailedAt = World.Time.time);
         Channel("assets/level/onWaveComplete").Subscribe(() => WavesCleared++);
         Channel("assets/level/onEnemyKill").Subscribe(() => Kills++);

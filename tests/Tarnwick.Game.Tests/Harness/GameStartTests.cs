@@ -19,7 +19,7 @@ public sealed class GameStartTests
         LevelHandler handler = game.StartAndSpawn();
 
         Assert.Equal(expected, handler.name);
-        Assert.Equal(counter, game.Asset<IntVariable>("assets/variables/currentLevel").Value);
+        Assert.Equal(counter, game.Asset<IntVariable>("assets/level/currentLevel").Value);
         Assert.Empty(game.LogLines(LogLevel.Error));
     }
 

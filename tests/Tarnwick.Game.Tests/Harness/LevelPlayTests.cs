@@ -43,7 +43,7 @@ public sealed class LevelPlayTests
         using var game = new GameHarness();
         game.StartAndSpawn();
         var blows = new List<int>();
-        game.Asset<IntEvent>("assets/level/onPlayerTakeDamage").Subscribe(blows.Add);
+        game.Asset<IntEvent>("assets/player/onPlayerTakeDamage").Subscribe(blows.Add);
         game.Step();
         Assert.Empty(Living(game));
 
@@ -82,7 +82,7 @@ public sealed class LevelPlayTests
         var waveEnds = new List<(float time, string next)>();
         game.Asset<SimpleEvent>("assets/level/onWaveComplete").Subscribe(() =>
             waveEnds.Add((game.World.Time.time, game.Level!.GetCurrentWave()?.sceneObject.name ?? "")));
-        Func<int> completions = game.Count("assets/channels/onLevelComplete");
+        Func<int> completions = game.Count("assets/level/onLevelComplete");
         BoolVariable lastEnemy = game.Asset<BoolVariable>("assets/level/lastEnemy");
         int killsWhenLast = -1;
         lastEnemy.onValueChanged += () => { if (lastEnemy.Value) killsWhenLast = kills(); };

@@ -66,15 +66,15 @@ public sealed class RouteTests
         int wave = 0;
         Vector3 start = player.position;
         var stops = new List<Arrival>();
-        game.Asset<SimpleEvent>("assets/player/onLockInput").Subscribe(() => aiming = false);
-        game.Asset<SimpleEvent>("assets/player/onUnlockInput").Subscribe(() =>
+        game.Asset<SimpleEvent>("assets/input/onLockInput").Subscribe(() => aiming = false);
+        game.Asset<SimpleEvent>("assets/input/onUnlockInput").Subscribe(() =>
         {
             aiming = true;
             Vector3 last = stops.Count > 0 ? stops[^1].position : start;
             if (Vector3.Distance(player.position, last) > 0.01f) stops.Add(new Arrival(wave, player.position, Flat(player.forward)));
         });
         game.Asset<SimpleEvent>("assets/level/onWaveComplete").Subscribe(() => wave++);
-        Func<int> completions = game.Count("assets/channels/onLevelComplete");
+        Func<int> completions = game.Count("assets/level/onLevelComplete");
 
         game.Raise("assets/level/onStart");
         game.StepUntil(() =>

@@ -10,7 +10,7 @@ using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Game.Tests.Core.Support;
 
-namespace Tarnwick.Game.Tests.audio;
+namespace Tarnwick.Game.Tests.Audio;
 
 public class AudioHandlerTests
 {

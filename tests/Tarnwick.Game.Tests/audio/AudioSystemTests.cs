@@ -9,7 +9,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using Tarnwick.Systems.Audio;
 
-namespace Tarnwick.Game.Tests.audio;
+namespace Tarnwick.Game.Tests.Audio;
 
 public class AudioSystemTests
 {

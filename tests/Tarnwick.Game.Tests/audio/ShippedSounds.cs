@@ -5,7 +5,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Audio;
 
-namespace Tarnwick.Game.Tests.audio;
+namespace Tarnwick.Game.Tests.Audio;
 
 /// <summary>The repository's content folder, loaded once for the tests that look at its sounds.</summary>
 public sealed class ShippedSounds

@@ -4,7 +4,7 @@ using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Audio.Synthesis;
 using Tarnwick.Systems.Audio;
 
-namespace Tarnwick.Game.Tests.audio;
+namespace Tarnwick.Game.Tests.Audio;
 
 /// <summary>Every sound the game ships: it loads, renders to something audible and sane, loops without a seam, and is routed.</summary>
 public sealed class ShippedSoundsTests : IClassFixture<ShippedSounds>

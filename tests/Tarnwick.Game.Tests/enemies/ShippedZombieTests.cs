@@ -59,9 +59,9 @@ public sealed class ShippedZombieTests : IDisposable
         graph.groundMask = 1;
         graph.Scan();
         Transform player = new SceneObject("Player").transform;
-        Asset<TransformReference>("assets/level/playerTransform").SetValue(player);
+        Asset<TransformReference>("assets/player/playerTransform").SetValue(player);
         var blows = new List<int>();
-        Asset<IntEvent>("assets/level/onPlayerTakeDamage").Subscribe(blows.Add);
+        Asset<IntEvent>("assets/player/onPlayerTakeDamage").Subscribe(blows.Add);
         int kills = 0;
         Asset<SimpleEvent>("assets/level/onEnemyKill").Subscribe(() => kills++);
 

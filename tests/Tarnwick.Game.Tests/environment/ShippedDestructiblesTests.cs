@@ -7,7 +7,7 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
-using Tarnwick.Game.Tests.audio;
+using Tarnwick.Game.Tests.Audio;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Feel;
@@ -19,7 +19,7 @@ namespace Tarnwick.Game.Tests.environment;
 public class ShippedDestructiblesTests
 {
     private const string Templates = "templates/environment";
-    private static readonly string[] OurFolders = ["templates/environment/", "assets/materials/environment/", "assets/environment/"];
+    private static readonly string[] OurFolders = ["templates/environment/", "assets/environment/materials/", "assets/environment/"];
 
     [Fact]
     public void Every_destructible_template_loads_and_comes_to_life_without_errors()
@@ -54,7 +54,7 @@ public class ShippedDestructiblesTests
         using var world = new World();
         var log = new LogRecorder(world);
         ContentLibrary library = Load();
-        var slowMotion = library.GetAsset<TimeScalingSystem>("assets/environment/TimeScalingSystem")!;
+        var slowMotion = library.GetAsset<TimeScalingSystem>("assets/feel/TimeScalingSystem")!;
         world.EnableAssets([slowMotion]);
         var ground = new SceneObject("Ground");
         ground.transform.position = new Vector3(0f, -0.5f, 0f);

@@ -34,8 +34,8 @@ public sealed class ShippedPlayerTests
             player = movement.transform;
             animator = movement.GetComponent<Animator>()!;
             brain = Assert.Single(game.FindAll<CameraBrain>());
-            locks = game.Count("assets/player/onLockInput");
-            unlocks = game.Count("assets/player/onUnlockInput");
+            locks = game.Count("assets/input/onLockInput");
+            unlocks = game.Count("assets/input/onUnlockInput");
         }
 
         public WeaponBase Held => game.Asset<WeaponReference>("assets/weapons/references/currentWeapon").thisReference!;
@@ -135,7 +135,7 @@ public sealed class ShippedPlayerTests
         level.game.Raise(OnStart);
         level.game.StepSeconds(3.5f);
 
-        for (int bite = 0; bite < 10; bite++) level.game.Raise("assets/level/onPlayerTakeDamage", 10);
+        for (int bite = 0; bite < 10; bite++) level.game.Raise("assets/player/onPlayerTakeDamage", 10);
         level.game.StepSeconds(1.4f);
 
         Assert.True(level.animator.GetCurrentAnimatorStateInfo(0).IsName("Die"));
@@ -151,7 +151,7 @@ public sealed class ShippedPlayerTests
         level.game.Raise(OnStart);
         level.game.StepSeconds(3.5f);
 
-        level.game.Raise("assets/channels/onLevelComplete");
+        level.game.Raise("assets/level/onLevelComplete");
         level.game.StepSeconds(1f);
 
         Assert.Equal("End Camera", level.brain.ActiveVirtualCamera!.name);

@@ -6,7 +6,7 @@ using Pellmark.SorrelSDK;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
 
-namespace Tarnwick.Game.Tests.services;
+namespace Tarnwick.Game.Tests.Services;
 
 public class AnalyticsTests
 {

@@ -23,7 +23,7 @@ public sealed class InterfaceContentTests
                   { "kind": "RectTransform", "_anchorMin": [0, 0], "_anchorMax": [1, 1], "_sizeDelta": [0, 0] },
                   { "kind": "Image", "color": "#00000000" },
                   { "kind": "InputArea", "_customInput": "assets/input/customInput",
-                    "_onStart": "assets/channels/onLevelStart", "_onLevelComplete": "assets/channels/onLevelComplete",
+                    "_onStart": "assets/channels/onLevelStart", "_onLevelComplete": "assets/level/onLevelComplete",
                     "_onLockInput": "assets/channels/onLockInput", "_onUnlockInput": "assets/channels/onUnlockInput" },
                 ],
               },
@@ -57,7 +57,7 @@ public sealed class InterfaceContentTests
         using var folder = new ContentFolder()
             .With("assets/input/customInput.json", """{ "kind": "CustomInput" }""")
             .With("assets/channels/onLevelStart.json", Channel)
-            .With("assets/channels/onLevelComplete.json", Channel)
+            .With("assets/level/onLevelComplete.json", Channel)
             .With("assets/channels/onLockInput.json", Channel)
             .With("assets/channels/onUnlockInput.json", Channel)
             .With("scenes/main.json", Scene);

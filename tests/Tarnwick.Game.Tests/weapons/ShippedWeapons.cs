@@ -1,6 +1,6 @@
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Game.Tests.audio;
+using Tarnwick.Game.Tests.Audio;
 using Tarnwick.Scripts.Weapon;
 
 namespace Tarnwick.Game.Tests.Weapons;

@@ -5,7 +5,6 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
-using Tarnwick.Engine.UI;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
@@ -86,23 +85,5 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         while (!Broken() && frames++ < 600) rig.Frames(1);
         Assert.True(Broken(), $"{prop} is still whole after {capacity - WeaponRig.Rounds(pistol)} shots");
         Assert.Equal(hitsNeeded, capacity - WeaponRig.Rounds(pistol));
-    }
-
-    [Fact]
-    public void The_shipped_crosshair_sits_at_the_screens_centre_publishes_itself_and_lets_presses_through()
-    {
-        using var world = new Engine.World();
-        world.Display.Resize(1920, 1080);
-        SceneObject canvas = EngineObject.Instantiate(_content.Library.GetTemplate(ShippedWeapons.Templates + "/crosshair")!);
-        world.Step(WeaponRig.Dt);
-
-        var crosshair = _content.Library.GetAsset<CrosshairReference>(ShippedWeapons.Assets + "/crosshair/crosshair")!;
-        Assert.Same(canvas.transform.Find("Crosshair")!.GetComponent<Crosshair>(), crosshair.thisReference);
-        Vector3 pixel = crosshair.thisReference!.transform.position;
-        Assert.Equal(new Vector2(960f, 540f), new Vector2(pixel.X, pixel.Y));
-        Assert.Null(PointerEvents.Raycast(new Vector2(960f, 540f)));
-        Assert.Same(canvas.transform.Find("Zoom Button")!.sceneObject, PointerEvents.Raycast(new Vector2(1920f - 230f, 250f)));
-        Assert.NotNull(_content.Library.GetAsset<TransformReference>(ShippedWeapons.Assets + "/crosshair/zoomButton")!.thisReference);
-        Assert.NotNull(_content.Library.GetAsset<TransformReference>(ShippedWeapons.Assets + "/crosshair/crosshairMask")!.thisReference);
     }
 }

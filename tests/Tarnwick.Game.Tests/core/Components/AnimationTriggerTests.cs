@@ -6,7 +6,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Game.Tests.Core.Support;
 
-namespace Tarnwick.Game.Tests.core.Components;
+namespace Tarnwick.Game.Tests.Core.Components;
 
 public class AnimationTriggerTests
 {
