@@ -9,7 +9,12 @@ namespace Tarnwick.Engine.Assets;
 /// </summary>
 public abstract class ConfigAsset : EngineObject
 {
+    private Subscriptions? _subscriptions;
+
     public bool IsEnabled { get; private set; }
+
+    /// <summary>What this asset listens to while enabled; see <see cref="Scene.Subscriptions"/>.</summary>
+    protected Subscriptions Subscriptions => _subscriptions ??= new Subscriptions();
 
     /// <summary>Builds an asset of kind <typeparamref name="T"/> with the given name, not yet enabled.</summary>
     public static T Create<T>(string name) where T : ConfigAsset, new() => new() { name = name };
@@ -28,6 +33,7 @@ public abstract class ConfigAsset : EngineObject
     {
         if (IsEnabled || IsDestroyed) return;
         IsEnabled = true;
+        _subscriptions?.Join();
         OnEnable();
     }
 
@@ -36,6 +42,7 @@ public abstract class ConfigAsset : EngineObject
     {
         if (!IsEnabled) return;
         IsEnabled = false;
+        _subscriptions?.Leave();
         OnDisable();
     }
 

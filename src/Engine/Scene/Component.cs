@@ -21,6 +21,13 @@ public abstract class Component : EngineObject
     internal int fixedSlot = -1;
     internal int lateSlot = -1;
 
+    private Subscriptions? _subscriptions;
+
+    /// <summary>What this component listens to while enabled; see <see cref="Scene.Subscriptions"/>.</summary>
+    protected Subscriptions Subscriptions => _subscriptions ??= new Subscriptions();
+
+    internal Subscriptions? HeldSubscriptions => _subscriptions;
+
     /// <summary>The name of the component's object.</summary>
     public override string name
     {

@@ -169,6 +169,7 @@ public sealed class SceneGraph
             return;
         }
         c.enableHookRan = true;
+        c.HeldSubscriptions?.Join();
         Invoke(c, static x => x.OnEnable());
         if (!c.enableHookRan) return; // disabled again by its own hook
         if (c.started) Register(c);
@@ -184,6 +185,7 @@ public sealed class SceneGraph
         if (!c.enableHookRan) return;
         c.enableHookRan = false;
         Unregister(c);
+        c.HeldSubscriptions?.Leave();
         Invoke(c, static x => x.OnDisable());
         _world.Routines.StopAll(c);
     }

@@ -32,11 +32,6 @@ public class CrosshairController : TarnwickSystem
     /// <summary>The zoom mask; its first child shows while the sniper's zoomed view is on.</summary>
     [Serialized] private TransformReference? _crosshairMask;
 
-    private Action? _weaponChange;
-    private Action? _levelSpawned;
-    private Action? _lockInput;
-    private Action? _unlockInput;
-    private Action? _hideMask;
     private Action? _beforeWeaponChange;
     private Action? _reload;
     private Action? _afterReload;
@@ -48,37 +43,27 @@ public class CrosshairController : TarnwickSystem
         onSystemInitialized.Fire();
     }
 
+    public CrosshairController()
+    {
+        Subscriptions
+            .On(() => _onWeaponChange, OnWeaponChange)
+            .On(() => _onStart, OnWeaponChange)
+            .On(() => _onLevelSpawned, OnLevelSpawned)
+            .On(() => _onLockInput, LockInput)
+            .On(() => _onUnlockInput, UnlockInput)
+            .On(() => _onLevelFailed, HideMask)
+            .On(() => _onLevelComplete, HideMask);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        _weaponChange ??= OnWeaponChange;
-        _hideMask ??= HideMask;
-        _onWeaponChange?.Subscribe(_weaponChange);
-        _onStart?.Subscribe(_weaponChange);
-        _onLevelSpawned?.Subscribe(_levelSpawned ??= OnLevelSpawned);
-        _onLockInput?.Subscribe(_lockInput ??= LockInput);
-        _onUnlockInput?.Subscribe(_unlockInput ??= UnlockInput);
-        _onLevelFailed?.Subscribe(_hideMask);
-        _onLevelComplete?.Subscribe(_hideMask);
         if (_currentWeapon is not null) _currentWeapon.onBeforeChange += _beforeWeaponChange ??= BeforeWeaponChange;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_weaponChange is not null)
-        {
-            _onWeaponChange?.Unsubscribe(_weaponChange);
-            _onStart?.Unsubscribe(_weaponChange);
-        }
-        if (_levelSpawned is not null) _onLevelSpawned?.Unsubscribe(_levelSpawned);
-        if (_lockInput is not null) _onLockInput?.Unsubscribe(_lockInput);
-        if (_unlockInput is not null) _onUnlockInput?.Unsubscribe(_unlockInput);
-        if (_hideMask is not null)
-        {
-            _onLevelFailed?.Unsubscribe(_hideMask);
-            _onLevelComplete?.Unsubscribe(_hideMask);
-        }
         if (_currentWeapon is not null) _currentWeapon.onBeforeChange -= _beforeWeaponChange;
     }
 
