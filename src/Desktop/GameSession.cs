@@ -19,7 +19,9 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="dataPath">The user's private data directory, already created.</param>
     /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
-    public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours)
+    /// <param name="notifications">Makes the device's notification service from the data directory and the log; null keeps them recorded.</param>
+    public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours,
+        Func<string, LogSink, INotificationService>? notifications = null)
     {
         World = new World();
         try
@@ -29,6 +31,7 @@ internal sealed class GameSession : IDisposable
             if (options.Seed is int seed) World.Seed(seed);
             World.PrivateData = new PrivateData(dataPath);
             World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
+            if (notifications is not null) World.Notifications = notifications(dataPath, World.Log);
             World.Log.Info($"Data directory: {dataPath}");
             Content = GameContent.Load(contentPath, out List<string> problems);
             if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
@@ -50,5 +53,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The player closed the game: the scene hears it before it is torn down.</summary>
     public void Quit() => World.RaiseApplicationQuit();
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        (World.Notifications as IDisposable)?.Dispose();
+    }
 }

@@ -4,6 +4,7 @@ using System.IO;
 using Tarnwick.Desktop.Audio;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Services;
 
 namespace Tarnwick.Desktop;
 
@@ -21,15 +22,19 @@ internal sealed class Launcher
     private readonly TextWriter _errors;
     private readonly bool _colours;
     private readonly Func<string, string?> _environment;
+    private readonly Func<string, LogSink, INotificationService>? _notifications;
 
     /// <param name="colours">Whether <paramref name="output"/> is a terminal that shows ANSI colours.</param>
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
-    public Launcher(TextWriter output, TextWriter errors, bool colours, Func<string, string?> environment)
+    /// <param name="notifications">The device's notification service for a data directory; null keeps reminders recorded only.</param>
+    public Launcher(TextWriter output, TextWriter errors, bool colours, Func<string, string?> environment,
+        Func<string, LogSink, INotificationService>? notifications = null)
     {
         _output = output;
         _errors = errors;
         _colours = colours;
         _environment = environment;
+        _notifications = notifications;
     }
 
     public int Run(IReadOnlyList<string> args)
@@ -88,7 +93,7 @@ internal sealed class Launcher
 
     private void RunHeadless(LaunchOptions options, string dataPath, string contentPath, StopSignal stop)
     {
-        using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
+        using var session = new GameSession(options, dataPath, contentPath, _output, _colours, _notifications);
         session.Start();
         HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session));
         session.Quit();
@@ -101,7 +106,7 @@ internal sealed class Launcher
     {
         // Broken content stops the program before a window opens. The scene loads once the window is
         // there, as what it loads may need the graphics device, and is torn down before the window closes.
-        using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
+        using var session = new GameSession(options, dataPath, contentPath, _output, _colours, _notifications);
         using WindowHost window = WindowHost.Open(options);
         using DeviceAudioOutput? audio = DeviceAudioOutput.Open(new RaylibAudioDevice(), session.World.Log);
         session.World.Audio.Output = audio;

@@ -40,6 +40,12 @@ public sealed class World : IDisposable
     /// <summary>Vibrations asked for; recorded, since a desktop has no device for them.</summary>
     public HapticsService Haptics { get; }
 
+    /// <summary>Notifications scheduled for later; recorded unless the host gives the device's service.</summary>
+    public INotificationService Notifications { get; set; } = new RecordingNotificationService();
+
+    /// <summary>The wall clock: the date and time of day, in universal and local time.</summary>
+    public TimeProvider WallClock { get; set; } = TimeProvider.System;
+
     /// <summary>Where analytics reports are written; null drops them.</summary>
     public AnalyticsLog? Analytics { get; set; }
 

@@ -27,6 +27,8 @@ public sealed class VeskProcess : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vesk.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        // A test run never leaves reminders behind in the developer's desktop session.
+        start.Environment["VESK_REMINDERS"] = "off";
         foreach ((string name, string? value) in environment)
         {
             if (value is null) start.Environment.Remove(name);
