@@ -9,6 +9,7 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using Tarnwick.Scripts.Enemy;
+using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
@@ -76,6 +77,9 @@ public sealed class RouteTests
         game.Asset<SimpleEvent>("assets/level/onWaveComplete").Subscribe(() => wave++);
         Func<int> completions = game.Count("assets/level/onLevelComplete");
 
+        var doors = new List<(DoorRotateTrigger door, Quaternion closed)>();
+        foreach (DoorRotateTrigger door in game.FindAll<DoorRotateTrigger>()) doors.Add((door, door.transform.localRotation));
+
         game.Raise("assets/level/onStart");
         game.StepUntil(() =>
         {
@@ -118,6 +122,8 @@ public sealed class RouteTests
             }
             from = stop.position;
         }
+        foreach ((DoorRotateTrigger door, Quaternion closed) in doors)
+            Assert.True(AngleOf(closed, door.transform.localRotation) > 90f, $"{door.name} of {name} did not open as the player came");
         game.StepSeconds(1f);
         Assert.Equal(1, completions());
         Assert.Empty(game.LogLines(LogLevel.Error));
@@ -166,4 +172,7 @@ public sealed class RouteTests
             if (f.Name == field) return (T)f.GetValue(owner)!;
         throw new InvalidOperationException($"{owner.GetType().Name} has no serialized field '{field}'.");
     }
+
+    private static float AngleOf(Quaternion a, Quaternion b) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 }

@@ -1,0 +1,52 @@
+using System.Collections.Generic;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Core.ReactiveVariables;
+
+namespace Tarnwick.Scripts.DebugBuild;
+
+/// <summary>
+/// The level chooser: one button per level template that spawns it. With a reached-level variable it lists
+/// only the templates the player has got to, and lists them again whenever that changes (the saved value is
+/// loaded after the menu is made).
+/// </summary>
+public sealed class LevelMenu : Behaviour
+{
+    [Serialized] private LevelGenerator? _levelGenerator;
+    [Serialized] private SceneObject? _levelButton;
+    [Serialized] private Transform? _parent;
+
+    /// <summary>The highest level number the player has reached; null lists every template.</summary>
+    [Serialized] private IntVariable? _reachedLevel;
+
+    private readonly List<SceneObject> _buttons = new();
+    private int _listed = -1;
+
+    public LevelMenu() => Subscriptions.Add(() => _reachedLevel, (System.Action)List, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+
+    public IReadOnlyList<SceneObject> Buttons => _buttons;
+
+    protected override void Awake() => List();
+
+    private void List()
+    {
+        if (_levelGenerator is null || !_levelButton.Exists()) return;
+        LevelHandler[] levels = _levelGenerator.GetLevels();
+        int count = _reachedLevel is null ? levels.Length : System.Math.Min(levels.Length, _reachedLevel.Value + 1);
+        if (count == _listed) return;
+        _listed = count;
+        foreach (SceneObject old in _buttons) Destroy(old);
+        _buttons.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject copy = Instantiate(_levelButton, _parent ?? transform);
+            copy.SetActive(true);
+            _buttons.Add(copy);
+            if (copy.GetComponent<LevelButton>() is not { } button) continue;
+            button.SetText(levels[i].name);
+            button.SetLevel(i);
+            button.onClick = _levelGenerator.SpawnLevel;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.ReactiveVariables;
+
+namespace Tarnwick.Scripts.Util;
+
+/// <summary>
+/// Keeps the highest level number the player has reached, which the level chooser lists up to: the level
+/// counter itself goes back when an earlier level is chosen.
+/// </summary>
+public sealed class ReachedLevelRecorder : ConfigAsset
+{
+    [Serialized] private IntVariable? _currentLevel;
+    [Serialized] private IntVariable? _reachedLevel;
+
+    public ReachedLevelRecorder() =>
+        Subscriptions.Add(() => _currentLevel, (Action)Record, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+
+    protected override void OnEnable() => Record();
+
+    public void Record()
+    {
+        if (_currentLevel is null || _reachedLevel is null) return;
+        if (_currentLevel.Value > _reachedLevel.Value) _reachedLevel.Value = _currentLevel.Value;
+    }
+}
