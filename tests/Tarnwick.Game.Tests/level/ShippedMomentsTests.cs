@@ -54,4 +54,17 @@ public sealed class ShippedMomentsTests
         Assert.Equal(!firstRound, depot.Find("Props/Second Round")!.sceneObject.activeInHierarchy);
         Assert.Equal(firstRound, depot.Find("Props/Crate 3")!.sceneObject.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(4, false)]
+    public void The_far_water_tower_stands_beyond_every_level_but_the_market(int counter, bool shown)
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(counter);
+        game.StartAndSpawn();
+        Assert.Equal(shown, game.World.Scene.Find("Skyline")!.transform.Find("Water Tower")!.sceneObject.activeSelf);
+    }
 }
