@@ -65,7 +65,7 @@ public class GameSessionTests
         }
 
         Assert.Equal(
-            """{"currentLevel":"{\"val\":0}","money":"{\"val\":120}","ownedItems":"{\"val\":\"0,2\"}","selectedWeapon":"{\"val\":0}","reachedLevel":"{\"val\":0}"}""",
+            """{"currentLevel":"{\"val\":0}","money":"{\"val\":120}","ownedItems":"{\"val\":\"0,2\"}","selectedWeapon":"{\"val\":0}","reachedLevel":"{\"val\":0}","nightModeActivated":"{\"val\":false}","rainActivated":"{\"val\":false}","fogActivated":"{\"val\":false}"}""",
             File.ReadAllText(Path.Combine(data.Path, "data.pv")));
 
         using (var session = Sessions.Open(data))
