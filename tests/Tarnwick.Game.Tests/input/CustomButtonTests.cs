@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Input;
 
@@ -13,7 +13,7 @@ public sealed class CustomButtonTests
 
     private static T Button<T>(InterfaceRig ui) where T : CustomButton, new()
     {
-        SceneObject obj = ui.Element("Zoom", Offset, new Vector2(200f, 200f));
+        SceneObject obj = ui.InactiveElement("Zoom", Offset, new Vector2(200f, 200f));
         T button = obj.AddComponent<T>();
         obj.SetActive(true);
         return button;

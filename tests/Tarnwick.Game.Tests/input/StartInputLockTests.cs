@@ -6,6 +6,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Input;
 
@@ -28,11 +29,11 @@ public sealed class StartInputLockTests
 
         public T Build<T>(float delay) where T : StartInputLock, new() => Scenes.Build<T>("Input lock", c =>
         {
-            Fields.Set(c, "_inputLocked", locked);
-            Fields.Set(c, "_onStart", onStart);
-            Fields.Set(c, "_onLockInput", onLock);
-            Fields.Set(c, "_onUnlockInput", onUnlock);
-            Fields.Set(c, "_delay", delay);
+            DesignerFields.Set(c, "_inputLocked", locked);
+            DesignerFields.Set(c, "_onStart", onStart);
+            DesignerFields.Set(c, "_onLockInput", onLock);
+            DesignerFields.Set(c, "_onUnlockInput", onUnlock);
+            DesignerFields.Set(c, "_delay", delay);
         });
 
         public string Heard => string.Join(" ", heard);

@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Components;
 
@@ -22,8 +23,8 @@ public sealed class MotionComponentTests
     private static RotateAnimation Spinner() =>
         Scenes.Build<RotateAnimation>("coin", r =>
         {
-            Fields.Set(r, "_direction", new Vector3(0f, 1f, 0f));
-            Fields.Set(r, "_speed", 90f);
+            DesignerFields.Set(r, "_direction", new Vector3(0f, 1f, 0f));
+            DesignerFields.Set(r, "_speed", 90f);
         });
 
     [Theory]
@@ -61,8 +62,8 @@ public sealed class MotionComponentTests
         using var world = new World();
         ScaleAnimation pulse = Scenes.Build<ScaleAnimation>("heart", s =>
         {
-            Fields.Set(s, "_punch", 2f);
-            Fields.Set(s, "_duration", 1f);
+            DesignerFields.Set(s, "_punch", 2f);
+            DesignerFields.Set(s, "_duration", 1f);
         });
 
         // Out-quad there and, mirrored, back: a quarter of the way back after half the return.
@@ -94,8 +95,8 @@ public sealed class MotionComponentTests
         anchor.transform.localScale = new Vector3(2f);
         Mover mover = anchor.AddComponent<Mover>();
         mover.to = new Vector3(5f, 0f, 0f);
-        Fields.Set(pinned, "_parent", anchor.transform);
-        Fields.Set(pinned, "_offset", new Vector3(0f, 1f, 1f));
+        DesignerFields.Set(pinned, "_parent", anchor.transform);
+        DesignerFields.Set(pinned, "_offset", new Vector3(0f, 1f, 1f));
 
         world.Step(Dt);
 
