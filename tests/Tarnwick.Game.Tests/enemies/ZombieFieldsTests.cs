@@ -1,5 +1,4 @@
 using System;
-using Tarnwick.Engine.Assets;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.TestSupport;
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
@@ -16,6 +17,16 @@ public sealed class CustomButtonTests
         SceneObject obj = ui.InactiveElement("Zoom", Offset, new Vector2(200f, 200f));
         T button = obj.AddComponent<T>();
         obj.SetActive(true);
+        return button;
+    }
+
+    /// <summary>A started input area with a button above it that hands the finger on, and tells of each press.</summary>
+    private static HandingOnButton HandingOnButtonAbove(InputRig rig, Action onDown)
+    {
+        rig.onStart.Invoke();
+        HandingOnButton button = Button<HandingOnButton>(rig.ui);
+        button.inputArea = rig.area.sceneObject;
+        button.onDown.AddListener(onDown);
         return button;
     }
 
@@ -57,11 +68,8 @@ public sealed class CustomButtonTests
     public void A_button_above_the_input_area_hands_its_drag_and_release_on_to_it()
     {
         using var rig = new InputRig();
-        rig.onStart.Invoke();
-        HandingOnButton button = Button<HandingOnButton>(rig.ui);
-        button.inputArea = rig.area.sceneObject;
         int downs = 0;
-        button.onDown.AddListener(() => downs++);
+        HandingOnButton button = HandingOnButtonAbove(rig, () => downs++);
 
         rig.ui.Press(OnButton);
         Assert.Equal(1, downs);
@@ -80,11 +88,8 @@ public sealed class CustomButtonTests
     public void A_tap_on_the_button_hands_only_its_release_on()
     {
         using var rig = new InputRig();
-        rig.onStart.Invoke();
-        HandingOnButton button = Button<HandingOnButton>(rig.ui);
-        button.inputArea = rig.area.sceneObject;
         int downs = 0;
-        button.onDown.AddListener(() => downs++);
+        HandingOnButton button = HandingOnButtonAbove(rig, () => downs++);
 
         rig.ui.Tap(OnButton);
 

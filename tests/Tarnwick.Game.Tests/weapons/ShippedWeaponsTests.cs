@@ -4,7 +4,6 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.TestSupport;
 

@@ -110,6 +110,14 @@ internal sealed class LevelRig : IDisposable
         foreach (StandInEnemy enemy in Alive()) Kill(enemy);
     }
 
+    /// <summary>Spawns <paramref name="level"/> as the only level, lets the systems come up and starts it.</summary>
+    public void Play(LevelTemplate level)
+    {
+        Generator(level.Handler).Initialize();
+        Seconds(0.1f);
+        onStart.Invoke();
+    }
+
     public void Seconds(float seconds) => Frames.Step(world, (int)MathF.Round(seconds / Frames.Dt));
 
     public void Dispose()
