@@ -73,13 +73,6 @@ public abstract class Texture : ConfigAsset
     /// <summary>Draws the picture with <see cref="SetPixels(int, int, byte[])"/>; runs on first use.</summary>
     protected abstract void Draw();
 
-    /// <summary>Drops the picture so that it is drawn again from the current fields.</summary>
-    public void Redraw()
-    {
-        _pixels = null;
-        EnsureDrawn();
-    }
-
     private void EnsureDrawn()
     {
         if (_pixels is not null) return;

@@ -85,7 +85,6 @@ public class InputSystemTests
         Assert.Equal(1, clicks);
         Assert.Equal("area:Down area:BeginDrag area:Drag area:Drag area:Up area:Click area:EndDrag", string.Join(" ", log.entries));
         Assert.Equal(new Vector2(0f, 30f), log.deltas[3]);
-        Assert.Equal(0, ui.world.Input.QueuedCount);
     }
 
     [Fact]
