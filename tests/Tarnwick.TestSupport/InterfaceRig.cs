@@ -79,10 +79,7 @@ public sealed class InterfaceRig : IDisposable
         Release(at);
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Frame);
-    }
+    public void Frames(int n) => world.Frames(n, Frame);
 
     public void Dispose() => world.Dispose();
 

@@ -6,6 +6,12 @@ namespace Tarnwick.TestSupport;
 /// <summary>Stepping a world frame by frame as the game does.</summary>
 public static class WorldSteps
 {
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frame"/> seconds each.</summary>
+    public static void Frames(this World world, int frames, float frame = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) world.Step(frame);
+    }
+
     /// <summary>Steps the frames that fill <paramref name="seconds"/>, calling <paramref name="eachFrame"/> after each.</summary>
     public static void Run(this World world, float seconds, Action? eachFrame = null, float frame = 1f / 60f)
     {

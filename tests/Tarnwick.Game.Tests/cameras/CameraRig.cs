@@ -49,10 +49,7 @@ internal sealed class CameraRig : IDisposable
         return camera;
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public void Dispose() => world.Dispose();
 }

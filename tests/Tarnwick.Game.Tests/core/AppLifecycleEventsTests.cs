@@ -98,7 +98,7 @@ public sealed class AppLifecycleEventsTests
 
         AppLifecycleEvents first = channels.Build("First");
         AppLifecycleEvents second = channels.Build("Second");
-        Frames.Step(world, 2);
+        world.Frames(2);
         world.RaiseApplicationPause(true);
 
         Assert.Equal(["Awake", "Awake", "Start", "Pause", "Pause value:True"], channels.raised);

@@ -36,7 +36,7 @@ public sealed class StartUpTests
             DesignerFields.Set(c, "_startEvent", start);
         });
         Frames.StepUntil(world, () => rig.allHandledCount == 1);
-        Frames.Step(world, 30);
+        world.Frames(30);
 
         Assert.Equal(1, rig.allHandledCount);
         Assert.Equal(1, storage.initializeCount);

@@ -67,7 +67,7 @@ public sealed class ShippedZombieTests : IDisposable
 
         SceneObject zombie = EngineObject.Instantiate(template, new Vector3(0f, 0f, -8f), Quaternion.Identity);
         ZombieMovement movement = zombie.GetComponent<ZombieMovement>()!;
-        Frames.Step(_world, 30);
+        _world.Frames(30);
 
         // A shot in the body stops it until its hit reaction is over.
         DamageNotifier torso = zombie.transform.Find("Body/Hips/Torso")!.sceneObject.GetComponent<DamageNotifier>()!;
@@ -81,7 +81,7 @@ public sealed class ShippedZombieTests : IDisposable
 
         CollisionNotifier head = zombie.transform.Find("Body/Hips/Torso/Head")!.sceneObject.GetComponent<CollisionNotifier>()!;
         head.NotifyCollision();
-        Frames.Step(_world, 30);
+        _world.Frames(30);
 
         Assert.True(zombie.GetComponent<ZombieDamageHandler>()!.IsDead());
         Assert.Equal(1, kills);

@@ -48,10 +48,7 @@ internal sealed class SlowMotionRig : IDisposable
         _ => throw new ArgumentException(field),
     };
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public void Dispose() => world.Dispose();
 }

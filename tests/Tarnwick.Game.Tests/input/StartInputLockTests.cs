@@ -50,9 +50,9 @@ public sealed class StartInputLockTests
 
         wiring.onStart.Invoke();
         Assert.Equal("lock locked", wiring.Heard);
-        Frames.Step(world, framesToUnlock - 1);
+        world.Frames(framesToUnlock - 1);
         Assert.Equal("lock locked", wiring.Heard);
-        Frames.Step(world, 1);
+        world.Frames(1);
 
         Assert.Equal("lock locked free unlock", wiring.Heard);
     }
@@ -66,7 +66,7 @@ public sealed class StartInputLockTests
         wiring.onStart.Invoke();
 
         EngineObject.Destroy(component.sceneObject);
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal("lock locked", wiring.Heard);
     }
@@ -80,7 +80,7 @@ public sealed class StartInputLockTests
         wiring.Build<UnlockInputOnStart>(0.5f);
 
         wiring.onStart.Invoke();
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal("free", wiring.Heard);
     }
@@ -93,7 +93,7 @@ public sealed class StartInputLockTests
         wiring.Build<LockInputOnStart>(0f).enabled = false;
 
         wiring.onStart.Invoke();
-        Frames.Step(world, 2);
+        world.Frames(2);
 
         Assert.Equal("", wiring.Heard);
     }

@@ -63,7 +63,7 @@ public sealed class PlayerIKTests
             return t;
         }
 
-        public void Frames(int n) => Core.Support.Frames.Step(world, n);
+        public void Frames(int n) => world.Frames(n);
 
         public void Dispose() => world.Dispose();
 

@@ -65,7 +65,7 @@ public sealed class VariableDisplayTests
         using var world = new Engine.World();
         var rig = new Rig(kind);
         Assert.Equal(atEnable, rig.Shown);
-        Frames.Step(world, 1);
+        world.Frames(1);
         Assert.Equal(afterFirstFrame, rig.Shown);
 
         rig.Write(5);

@@ -172,10 +172,7 @@ internal sealed class WeaponRig : IDisposable
         input.onPointerUp?.Invoke();
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public static int Rounds(FireWeapon weapon) => DesignerFields.Get<IntVariable>(weapon, "_bulletsVariable").Value;
 

@@ -79,13 +79,13 @@ public sealed class ChannelComponentTests
         Assert.False(effect.isPlaying);
 
         play.Invoke();
-        Frames.Step(world, 30);
+        world.Frames(30);
         Assert.True(effect.isPlaying);
         Assert.True(effect.particleCount > 0);
 
         stop.Invoke();
         Assert.Equal(0, effect.particleCount);
-        Frames.Step(world, 30);
+        world.Frames(30);
         Assert.False(effect.isPlaying);
         Assert.Equal(0, effect.particleCount);
     }

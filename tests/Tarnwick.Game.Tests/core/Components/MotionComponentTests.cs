@@ -12,11 +12,6 @@ public sealed class MotionComponentTests
 {
     private const float Dt = 1f / 16f;
 
-    private static void Steps(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++) world.Step(Dt);
-    }
-
     private static float DegreesBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 
@@ -37,7 +32,7 @@ public sealed class MotionComponentTests
         using var world = new World();
         RotateAnimation spinner = Spinner();
 
-        Steps(world, frames);
+        world.Frames(frames, Dt);
 
         Assert.True(DegreesBetween(Euler.ToQuaternion(0f, degrees % 360f, 0f), spinner.transform.localRotation) < 0.05f);
     }
@@ -47,10 +42,10 @@ public sealed class MotionComponentTests
     {
         using var world = new World();
         RotateAnimation spinner = Spinner();
-        Steps(world, 5);
+        world.Frames(5, Dt);
 
         spinner.Stop();
-        Steps(world, 10);
+        world.Frames(10, Dt);
 
         Assert.Equal(Quaternion.Identity, spinner.transform.localRotation);
         Assert.Equal(0, world.Tweens.ActiveCount);
@@ -70,7 +65,7 @@ public sealed class MotionComponentTests
         float[] expected = { 1.75f, 2f, 1.75f, 1f, 1.75f, 2f };
         foreach (float size in expected)
         {
-            Steps(world, 8);
+            world.Frames(8, Dt);
             Assert.Equal(new Vector3(size), pulse.transform.localScale);
         }
     }

@@ -118,7 +118,7 @@ internal sealed class LevelRig : IDisposable
         onStart.Invoke();
     }
 
-    public void Seconds(float seconds) => Frames.Step(world, (int)MathF.Round(seconds / Frames.Dt));
+    public void Seconds(float seconds) => world.Frames((int)MathF.Round(seconds / Frames.Dt));
 
     public void Dispose()
     {

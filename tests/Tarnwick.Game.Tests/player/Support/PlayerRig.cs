@@ -190,10 +190,7 @@ internal sealed class PlayerRig : IDisposable
         onStart.Invoke();
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public bool HandsPinned => animator.GetIKPositionWeight(AvatarIKGoal.RightHand) == 1f;
 
