@@ -8,6 +8,7 @@ using Tarnwick.Engine.Tweening;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

@@ -13,6 +13,7 @@ using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

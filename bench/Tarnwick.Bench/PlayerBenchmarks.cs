@@ -11,6 +11,7 @@ using Tarnwick.Engine.UI;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

@@ -6,6 +6,7 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Audio;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

@@ -6,6 +6,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio.Synthesis;
 using Tarnwick.Systems.Audio;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
 

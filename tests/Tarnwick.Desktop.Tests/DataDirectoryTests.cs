@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.InteropServices;
 using System.Threading.Tasks;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Threading.Tasks;
 using Tarnwick.Engine.Rendering;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

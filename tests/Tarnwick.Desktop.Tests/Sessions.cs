@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests;
 

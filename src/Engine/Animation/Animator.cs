@@ -64,8 +64,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public int layerCount => _layers.Length;
-
     protected internal override void Awake() => Bind();
 
     protected internal override void OnEnable() => sceneObject.world.Animation.Add(this);

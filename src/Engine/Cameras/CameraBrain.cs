@@ -26,8 +26,6 @@ public sealed class CameraBrain : Behaviour
     /// <summary>The blend in progress; null during a cut, after a blend ends, and when no camera was live before.</summary>
     public CameraBlend? ActiveBlend => _blend;
 
-    public bool IsBlending => _blend is not null;
-
     /// <summary>The pose and lens the camera shows this frame.</summary>
     public CameraState CurrentState => _output;
 

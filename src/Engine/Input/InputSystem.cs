@@ -34,9 +34,6 @@ public sealed class InputSystem : IFrameStage
 
     public void EnqueueKeyUp(Key key) => _queue.Add(new InputEvent(InputEventKind.KeyUp, default, key));
 
-    /// <summary>Events not yet consumed by a frame.</summary>
-    public int QueuedCount => _queue.Count;
-
     public void Run(float delta)
     {
         pointer.BeginFrame();

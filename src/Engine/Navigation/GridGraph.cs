@@ -56,7 +56,6 @@ public sealed class GridGraph : Behaviour
 
     public bool isScanned { get; private set; }
     public int nodeCount => _nodes.count;
-    public int walkableNodeCount => _nodes.walkableCount;
 
     /// <summary>Groups of walkable nodes that connect to each other; a path never leaves its group.</summary>
     public int areaCount => _nodes.areaCount;
@@ -110,14 +109,6 @@ public sealed class GridGraph : Behaviour
 
     /// <summary>Whether the node below the point can be walked on.</summary>
     public bool IsWalkable(Vector3 point) => _nodes.TryIndexOf(point.X, point.Z, out int i) && _nodes.IsWalkable(i);
-
-    /// <summary>The centre of the walkable node nearest to the point.</summary>
-    public bool TryGetNearestWalkable(Vector3 point, out Vector3 nodePosition)
-    {
-        int i = _nodes.FindNearest(point, 0);
-        nodePosition = i >= 0 ? _nodes.PositionOf(i) : default;
-        return i >= 0;
-    }
 
     /// <summary>The ground height of the graph at (x, z), blended between nodes.</summary>
     public bool TrySampleHeight(float x, float z, out float height) => _nodes.TrySampleHeight(x, z, out height);

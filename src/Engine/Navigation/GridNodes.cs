@@ -27,7 +27,6 @@ internal sealed class GridNodes
     public float originZ { get; private set; }
     public float maxClimb { get; private set; }
     public int count => width * depth;
-    public int walkableCount { get; private set; }
     public int areaCount { get; private set; }
 
     // Directions 0 to 3 are the sides (+X, +Z, −X, −Z); 4 + k is the diagonal between side k and side k + 1.
@@ -59,7 +58,6 @@ internal sealed class GridNodes
         this.originZ = originZ;
         this.maxClimb = maxClimb;
         for (int dir = 0; dir < 8; dir++) _neighbourDelta[dir] = OffsetZ[dir] * width + OffsetX[dir];
-        walkableCount = 0;
         areaCount = 0;
     }
 
@@ -113,13 +111,11 @@ internal sealed class GridNodes
     public void Link()
     {
         ReadOnlySpan<sbyte> ox = OffsetX, oz = OffsetZ;
-        walkableCount = 0;
         for (int z = 0; z < depth; z++)
         for (int x = 0; x < width; x++)
         {
             int i = IndexOf(x, z);
             if (!IsWalkable(i)) continue;
-            walkableCount++;
             for (int dir = 0; dir < 4; dir++)
             {
                 int nx = x + ox[dir], nz = z + oz[dir];

@@ -34,8 +34,6 @@ public sealed class Collision
     /// <summary>Contact points when the collision began; none when it ended.</summary>
     public int contactCount => _contacts.Count;
 
-    public ContactPoint GetContact(int index) => _contacts[index];
-
     /// <summary>Copies up to <c>buffer.Length</c> contact points and returns how many were copied.</summary>
     public int GetContacts(ContactPoint[] buffer)
     {

@@ -158,9 +158,6 @@ public sealed class Rigidbody : Component
         if (physicsBody is { } body) body.body.World.ForceSleepIsland(body.body.Island);
     }
 
-    /// <summary>Wakes the body at the start of the next step.</summary>
-    public void WakeUp() => physicsBody?.body.SetActivationState(true);
-
     public bool IsSleeping() => physicsBody is not null && !physicsBody.body.IsActive;
 
     protected internal override void OnEnable() => sceneObject.world.PhysicsWorld.AddRigidbody(this);

@@ -78,16 +78,4 @@ public sealed class Camera : Behaviour
         Vector3 direction = transform.TransformDirection(local);
         return new Ray(transform.position + direction * nearClipPlane, direction);
     }
-
-    /// <summary>The world point at a pixel and a distance in front of the camera.</summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
-    {
-        Display d = sceneObject.world.Display;
-        float tanHalf = MathF.Tan(fieldOfView * Euler.Deg2Rad / 2f);
-        var local = new Vector3((screenPoint.X / d.width * 2f - 1f) * tanHalf * aspect * screenPoint.Z, (screenPoint.Y / d.height * 2f - 1f) * tanHalf * screenPoint.Z, screenPoint.Z);
-        return transform.TransformPoint(local / transform.lossyScale);
-    }
-
-    /// <summary>Whether the camera draws objects of <paramref name="layer"/>.</summary>
-    public bool Draws(int layer) => (cullingMask & (1 << layer)) != 0;
 }

@@ -30,9 +30,6 @@ public struct Color : IEquatable<Color>
     public static Color yellow => new(1f, 0.92f, 0.016f);
     public static Color clear => new(0f, 0f, 0f, 0f);
 
-    /// <summary>Perceived brightness, as the grey of a desaturated picture.</summary>
-    public readonly float grayscale => 0.299f * r + 0.587f * g + 0.114f * b;
-
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
     public static Color Lerp(Color from, Color to, float t)

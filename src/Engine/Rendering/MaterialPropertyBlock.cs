@@ -9,8 +9,6 @@ public sealed class MaterialPropertyBlock
     private float[] _floats = new float[4];
     private int _count;
 
-    public bool isEmpty => _count == 0;
-
     public void SetFloat(string name, float value) => SetFloat(ShaderProperty.ToId(name), value);
 
     public void SetFloat(int id, float value)

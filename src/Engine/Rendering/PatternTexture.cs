@@ -19,33 +19,23 @@ public sealed class PatternTexture : Texture
     {
         int n = Math.Clamp(size, 1, 2048);
         int cellSize = Math.Max(1, n / Math.Max(1, cells));
-        var rgba = new byte[n * n * 4];
         // Own generator: the picture must not change with the world's chance.
         var random = new Random(seed);
-        for (int y = 0; y < n; y++)
+        SetPixels(n, (x, y) =>
         {
-            for (int x = 0; x < n; x++)
+            float t = pattern switch
             {
-                float t = pattern switch
-                {
-                    TexturePattern.Solid => 0f,
-                    TexturePattern.Checker => ((x / cellSize) + (y / cellSize)) % 2,
-                    TexturePattern.Stripes => (x / cellSize) % 2,
-                    TexturePattern.Noise => (float)random.NextDouble(),
-                    TexturePattern.VerticalGradient => (float)y / Math.Max(1, n - 1),
-                    TexturePattern.Bricks => Brick(x, y, cellSize),
-                    _ => 0f,
-                };
-                if (pattern != TexturePattern.Noise && noise > 0f) t += ((float)random.NextDouble() - 0.5f) * noise;
-                Color c = Color.Lerp(first, second, t);
-                int i = (y * n + x) * 4;
-                rgba[i] = ToByte(c.r);
-                rgba[i + 1] = ToByte(c.g);
-                rgba[i + 2] = ToByte(c.b);
-                rgba[i + 3] = ToByte(c.a);
-            }
-        }
-        SetPixels(n, n, rgba);
+                TexturePattern.Solid => 0f,
+                TexturePattern.Checker => ((x / cellSize) + (y / cellSize)) % 2,
+                TexturePattern.Stripes => (x / cellSize) % 2,
+                TexturePattern.Noise => (float)random.NextDouble(),
+                TexturePattern.VerticalGradient => (float)y / Math.Max(1, n - 1),
+                TexturePattern.Bricks => Brick(x, y, cellSize),
+                _ => 0f,
+            };
+            if (pattern != TexturePattern.Noise && noise > 0f) t += ((float)random.NextDouble() - 0.5f) * noise;
+            return Color.Lerp(first, second, t);
+        });
     }
 
     private static float Brick(int x, int y, int cell)
@@ -56,6 +46,4 @@ public sealed class PatternTexture : Texture
         bool mortar = y % rowHeight == 0 || (x + offset) % cell == 0;
         return mortar ? 1f : 0f;
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

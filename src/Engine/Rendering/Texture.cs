@@ -48,15 +48,30 @@ public abstract class Texture : ConfigAsset
         version++;
     }
 
-    /// <summary>Draws the picture with <see cref="SetPixels"/>; runs on first use.</summary>
-    protected abstract void Draw();
-
-    /// <summary>Drops the picture so that it is drawn again from the current fields.</summary>
-    public void Redraw()
+    /// <summary>
+    /// Replaces the picture with a square of <paramref name="size"/> pixels, asking <paramref name="pixel"/>
+    /// for each one's colour row by row from the bottom, left to right.
+    /// </summary>
+    protected void SetPixels(int size, Func<int, int, Color> pixel)
     {
-        _pixels = null;
-        EnsureDrawn();
+        var rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                Color c = pixel(x, y);
+                int i = (y * size + x) * 4;
+                rgba[i] = ToByte(c.r);
+                rgba[i + 1] = ToByte(c.g);
+                rgba[i + 2] = ToByte(c.b);
+                rgba[i + 3] = ToByte(c.a);
+            }
+        }
+        SetPixels(size, size, rgba);
     }
+
+    /// <summary>Draws the picture with <see cref="SetPixels(int, int, byte[])"/>; runs on first use.</summary>
+    protected abstract void Draw();
 
     private void EnsureDrawn()
     {
@@ -64,4 +79,6 @@ public abstract class Texture : ConfigAsset
         Draw();
         if (_pixels is null) throw new InvalidOperationException($"Texture '{name}' drew no pixels.");
     }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -88,14 +88,6 @@ public sealed class Scheduler : IRoutineOwner
         return new RoutineHandle(e);
     }
 
-    /// <summary>Kills every routine and call bound to <paramref name="obj"/>.</summary>
-    public void KillAllBoundTo(SceneObject obj)
-    {
-        foreach (SegmentState s in _segments)
-            foreach (RoutineEntry e in s.entries)
-                if (e.alive && e.boundTo == obj) Kill(e);
-    }
-
     /// <summary>A destroy has just happened: what was bound to the objects it took ends now, without running.</summary>
     internal void KillBoundToDestroyed()
     {

@@ -34,9 +34,6 @@ public readonly struct Tween
     /// <summary>Seconds of one cycle; for a speed-based tween known once it has started, 0 before.</summary>
     public float Duration => Core?.CycleDuration ?? 0f;
 
-    /// <summary>Cycles played to their end so far.</summary>
-    public int CompletedLoops => Core is { } c ? (c.completed ? c.cycle + 1 : c.cycle) : 0;
-
     public Tween SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot)
     {
         if (Core is { } c)

@@ -31,21 +31,8 @@ public sealed class CrosshairTexture : Texture
     protected override void Draw()
     {
         int n = Math.Clamp(size, 4, 1024);
-        var rgba = new byte[n * n * 4];
         float centre = (n - 1) / 2f;
-        for (int y = 0; y < n; y++)
-        {
-            for (int x = 0; x < n; x++)
-            {
-                Color c = Shade(x - centre, y - centre, n / 2f);
-                int i = (y * n + x) * 4;
-                rgba[i] = ToByte(c.r);
-                rgba[i + 1] = ToByte(c.g);
-                rgba[i + 2] = ToByte(c.b);
-                rgba[i + 3] = ToByte(c.a);
-            }
-        }
-        SetPixels(n, n, rgba);
+        SetPixels(n, (x, y) => Shade(x - centre, y - centre, n / 2f));
     }
 
     /// <summary>The colour of the pixel at (u, v) from the centre, in a picture <paramref name="half"/> pixels from centre to edge.</summary>
@@ -99,6 +86,4 @@ public sealed class CrosshairTexture : Texture
 
     /// <summary>How much of a pixel a shape covers whose edge lies <paramref name="distance"/> pixels away (negative: inside).</summary>
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

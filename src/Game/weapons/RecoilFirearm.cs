@@ -84,6 +84,14 @@ public abstract class RecoilFirearm : Firearm
         AfterShot();
     }
 
+    /// <summary>The reload, when the magazine is not full, with firing paused; the dip in any case.</summary>
+    protected void ReloadPausingFiring()
+    {
+        base.Reload();
+        _shootingRoutine.Pause();
+        DoReloadAnimation();
+    }
+
     /// <summary>After a shot has taken its round.</summary>
     protected virtual void AfterShot()
     {

@@ -35,13 +35,7 @@ public class Shotgun : RecoilFirearm
         ShakeCamera();
     }
 
-    /// <summary>The reload, when the magazine is not full, with firing paused; the dip in any case.</summary>
-    public override void Reload()
-    {
-        base.Reload();
-        _shootingRoutine.Pause();
-        DoReloadAnimation();
-    }
+    public override void Reload() => ReloadPausingFiring();
 
     public override void AfterReload()
     {

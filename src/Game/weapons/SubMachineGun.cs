@@ -32,13 +32,7 @@ public class SubMachineGun : RecoilFirearm
         if (RoundsLeft <= 0) Reload();
     }
 
-    /// <summary>The reload, when the magazine is not full, with firing paused; the dip in any case.</summary>
-    public override void Reload()
-    {
-        base.Reload();
-        _shootingRoutine.Pause();
-        DoReloadAnimation();
-    }
+    public override void Reload() => ReloadPausingFiring();
 
     public override void AfterReload()
     {

@@ -5,6 +5,7 @@ using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Autoplay;
 

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Desktop.Interface;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Interface;
 

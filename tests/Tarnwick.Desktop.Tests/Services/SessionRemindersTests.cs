@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Tarnwick.Desktop.Services;
 using Tarnwick.Engine.Services;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Services;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Scene;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Animation;
 
@@ -9,21 +10,16 @@ public class AnimatorTests
 {
     private const float Dt = 0.05f;
 
-    private static void Steps(World world, int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
-
     [Fact]
     public void A_bool_transition_cross_fades_over_its_duration()
     {
         using var world = new World();
         var f = new AnimatorFixture();
         f.animator.SetBool("IsRunning", true);
-        Steps(world, 2);
+        world.Frames(2, Dt);
         Assert.True(f.animator.IsInTransition(0));
         Assert.True(f.animator.GetCurrentAnimatorStateInfo(0).IsName("Run"));
-        Steps(world, 3);
+        world.Frames(3, Dt);
         Assert.False(f.animator.IsInTransition(0));
         // Run started 0.25 s ago at 0° and swings 90° a second.
         Assert.InRange(f.ArmAngle, 22.4f, 22.6f);
@@ -39,7 +35,7 @@ public class AnimatorTests
         world.Step(Dt);
         Assert.True(f.animator.GetCurrentAnimatorStateInfo(0).IsName("Attack"));
         Assert.False(f.animator.GetBool("Attack"));
-        Steps(world, 12);
+        world.Frames(12, Dt);
         Assert.True(f.animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 
@@ -49,11 +45,11 @@ public class AnimatorTests
         using var world = new World();
         var f = new AnimatorFixture();
         f.animator.Play("Attack");
-        Steps(world, 4);
+        world.Frames(4, Dt);
         Assert.Equal(0, f.counter.hits);
-        Steps(world, 2);
+        world.Frames(2, Dt);
         Assert.Equal(1, f.counter.hits);
-        Steps(world, 20);
+        world.Frames(20, Dt);
         Assert.Equal(1, f.counter.hits);
     }
 
@@ -64,7 +60,7 @@ public class AnimatorTests
         var f = new AnimatorFixture();
         f.animator.SetBool("IsRunning", true);
         f.animator.Play("Run");
-        Steps(world, 6);
+        world.Frames(6, Dt);
         float played = f.animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
         f.animator.Play("Run");
         Assert.Equal(played, f.animator.GetCurrentAnimatorStateInfo(0).normalizedTime);

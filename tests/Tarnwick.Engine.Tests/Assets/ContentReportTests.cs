@@ -1,5 +1,6 @@
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Tests.Assets.Kinds;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Assets;
 
@@ -196,7 +197,7 @@ public class ContentReportTests
     public void Broken_content_gets_one_exact_report_line(string what, string[] files, string expected)
     {
         using var world = new World();
-        using var folder = new ContentFolder();
+        using var folder = new ContentFolder(typeof(Target).Assembly);
         for (int i = 0; i < files.Length; i += 2) folder.With(files[i], files[i + 1]);
 
         ContentLibrary library = folder.Load();
@@ -209,7 +210,7 @@ public class ContentReportTests
     public void Every_error_of_a_folder_is_reported_at_once_grouped_by_file()
     {
         using var world = new World();
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Target).Assembly)
             .With("assets/good.json", """{ "kind": "IntValueAsset", "val": 5 }""")
             .With("assets/bad.json", """{ "kind": "MixedAsset", "f": "x", "mode": "Medium", "nope": 1 }""")
             .With("assets/broken.json", """{ "kind": """)
@@ -245,7 +246,7 @@ public class ContentReportTests
     {
         using var world = new World();
         string left = typeof(Kinds.Left.Twin).FullName!, right = typeof(Kinds.Right.Twin).FullName!;
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Target).Assembly)
             .With("templates/short.json", """{ "components": [ { "kind": "Twin" } ] }""")
             .With("templates/full.json", $$"""{ "components": [ { "kind": "{{right}}" } ] }""");
 

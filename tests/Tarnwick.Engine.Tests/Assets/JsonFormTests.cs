@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Assets.Kinds;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Assets;
 
@@ -108,7 +109,7 @@ public class JsonFormTests
     public void References_are_written_as_content_paths_and_found_again_through_the_library()
     {
         using var world = new World();
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Target).Assembly)
             .With("assets/a.json", """{ "kind": "RecordingAsset", "uses": ["assets/b"], "settings": { "asset": "assets/b" } }""")
             .With("assets/b.json", """{ "kind": "RecordingAsset" }""");
         ContentLibrary library = folder.Load();
@@ -128,7 +129,7 @@ public class JsonFormTests
     public void Templates_and_their_root_components_have_paths_that_resolve_back()
     {
         using var world = new World();
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Target).Assembly)
             .With("templates/bullet.json", """{ "components": [ { "kind": "Linker" } ], "children": [ { "name": "Tip" } ] }""");
         ContentLibrary library = folder.Load();
         SceneObject bullet = library.GetTemplate("templates/bullet")!;

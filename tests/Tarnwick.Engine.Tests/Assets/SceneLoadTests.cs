@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Services;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Assets;
 
@@ -10,7 +11,7 @@ public class SceneLoadTests
     public void A_scene_enables_the_assets_it_needs_once_each_depth_first_before_its_objects_wake()
     {
         using var world = new World();
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Kinds.Target).Assembly)
             .With("assets/a.json", """{ "kind": "RecordingAsset", "uses": ["assets/b", "assets/c"] }""")
             .With("assets/b.json", """{ "kind": "RecordingAsset", "uses": ["assets/d"], "settings": { "asset": "assets/g" } }""")
             .With("assets/c.json", """{ "kind": "RecordingAsset", "uses": ["assets/a", "assets/d"] }""")
@@ -55,7 +56,7 @@ public class SceneLoadTests
     public void An_unknown_scene_is_logged_and_leaves_the_running_scene_alone()
     {
         using var world = new World();
-        using var folder = new ContentFolder().With("scenes/main.json", """{ "children": [ { "name": "Keep" } ] }""");
+        using var folder = new ContentFolder(typeof(Kinds.Target).Assembly).With("scenes/main.json", """{ "children": [ { "name": "Keep" } ] }""");
         ContentLibrary library = folder.Load();
         library.LoadScene("scenes/main");
         var errors = new List<string>();

@@ -2,13 +2,14 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Assets.Kinds;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Assets;
 
 public class TemplateInstanceTests
 {
     /// <summary>A zombie written once, a horde of two with overrides, and a scene that places the horde.</summary>
-    private static ContentFolder Horde() => new ContentFolder()
+    private static ContentFolder Horde() => new ContentFolder(typeof(Target).Assembly)
         .With("assets/counter.json", """{ "kind": "IntValueAsset", "val": 1 }""")
         .With("templates/barrel.json", """{ "name": "Barrel" }""")
         .With("templates/zombie.json", """

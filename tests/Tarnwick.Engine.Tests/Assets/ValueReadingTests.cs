@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Assets.Kinds;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Assets;
 
@@ -12,7 +13,7 @@ public class ValueReadingTests
     public void Every_kind_of_value_is_read_into_its_field()
     {
         using var world = new World();
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(Target).Assembly)
             .With("assets/counter.json", """{ "kind": "IntValueAsset", "val": 2 }""")
             .With("assets/values/mixed.json", """
                 {
@@ -64,7 +65,7 @@ public class ValueReadingTests
     public void A_template_root_takes_its_name_pose_and_components_from_its_file()
     {
         using var world = new World();
-        using var folder = new ContentFolder().With("templates/props/barrel.json", """
+        using var folder = new ContentFolder(typeof(Target).Assembly).With("templates/props/barrel.json", """
             {
               "name": "Barrel", "tag": "Explosive", "layer": 9, "active": false,
               "position": [1, 2, 3], "rotation": [90, 0, 0], "scale": 2,

@@ -23,9 +23,4 @@ public static class Steps
         yield return wait;
         frames.Add(Time.frameCount);
     }
-
-    public static void Run(World world, int frames, float delta)
-    {
-        for (int i = 0; i < frames; i++) world.Step(delta);
-    }
 }

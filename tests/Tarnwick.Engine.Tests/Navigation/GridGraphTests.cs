@@ -113,8 +113,6 @@ public class GridGraphTests
         List<Vector3> path = scene.Path(new Vector3(-6f, 0f, 0f), target);
 
         Vector3 last = path[^1];
-        Assert.True(scene.graph.TryGetNearestWalkable(target, out Vector3 nearest));
-        Assert.Equal(nearest, last);
         Assert.InRange(last.Z, 1.3f, 1.8f);
         Assert.InRange(last.X, 3.5f, 4.5f);
         Assert.False(AnySegmentCrosses(path, 3f, -1f, 5f, 1f));

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Scene;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Navigation;
 
@@ -56,26 +57,9 @@ internal sealed class NavigationScene : IDisposable
         return agent;
     }
 
-    public void Run(float seconds, Action? eachFrame = null)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Frame);
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-            eachFrame?.Invoke();
-        }
-    }
+    public void Run(float seconds, Action? eachFrame = null) => world.Run(seconds, eachFrame, Frame);
 
-    /// <summary>Steps frames until <paramref name="done"/> holds or the time runs out; whether it held.</summary>
-    public bool RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (float t = 0f; t < maxSeconds; t += Frame)
-        {
-            world.Step(Frame);
-            if (done()) return true;
-        }
-        return false;
-    }
+    public bool RunUntil(Func<bool> done, float maxSeconds) => world.RunUntil(done, maxSeconds, Frame);
 
     public static float FlatDistance(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Tests.Fixtures;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Scheduling;
 
@@ -21,7 +22,7 @@ public sealed class RoutineRunnerTests
         var host = new SceneObject("h").AddComponent<Host>();
         var frames = new List<int>();
         RoutineHandle handle = host.StartRoutine(Steps.Forever(frames));
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
         Assert.Equal(new[] { 0, 1, 2, 3 }, frames);
         Assert.True(handle.IsRunning);
     }
@@ -37,7 +38,7 @@ public sealed class RoutineRunnerTests
         var host = new SceneObject("h").AddComponent<Host>();
         var frames = new List<int>();
         host.StartRoutine(Steps.Once(frames, 1f));
-        Steps.Run(world, 40, Dt);
+        world.Frames(40, Dt);
         Assert.Equal(expectedFrame < 0 ? new[] { 0 } : new[] { 0, expectedFrame }, frames);
     }
 
@@ -72,11 +73,11 @@ public sealed class RoutineRunnerTests
             case Ending.StopAll: host.StopAllRoutines(); break;
             case Ending.Stop: host.StopRoutine(handle); break;
         }
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
         host.enabled = true;
         obj.SetActive(true);
         parent.SetActive(true);
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
 
         Assert.False(handle.IsRunning);
         int expected = ending == Ending.DestroyObject ? 3 : 2; // a plain destroy lands at the end of the frame
@@ -101,11 +102,11 @@ public sealed class RoutineRunnerTests
         var host = new SceneObject("h").AddComponent<Host>();
         var frames = new List<int>();
         RoutineHandle handle = host.StartRoutine(Steps.Once(frames, 1f));
-        Steps.Run(world, 8, Dt);
+        world.Frames(8, Dt);
         handle.Pause();
-        Steps.Run(world, 10, Dt);
+        world.Frames(10, Dt);
         handle.Resume();
-        Steps.Run(world, 10, Dt);
+        world.Frames(10, Dt);
         Assert.Equal(new[] { 0, 26 }, frames);
     }
 
@@ -116,7 +117,7 @@ public sealed class RoutineRunnerTests
         using var journal = new Journal(world);
         var host = new SceneObject("h").AddComponent<Host>();
         RoutineHandle handle = host.StartRoutine(Throws());
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
         Assert.False(handle.IsRunning);
         Assert.StartsWith("Error: InvalidOperationException in a routine of Host on 'h'", Assert.Single(journal.Problems));
     }

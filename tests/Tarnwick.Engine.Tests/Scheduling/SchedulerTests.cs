@@ -4,6 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Tests.Fixtures;
 using Tarnwick.Engine.Timing;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Scheduling;
 
@@ -36,7 +37,7 @@ public sealed class SchedulerTests
         Assert.Equal(new[] { 0 }, frames);
         Assert.True(handle.IsRunning);
 
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
         Assert.Equal(new[] { 0, 1, 2, 3 }, frames);
     }
 
@@ -48,7 +49,7 @@ public sealed class SchedulerTests
         using var world = new World();
         var starter = new SceneObject("s").AddComponent<Starter>();
         starter.segment = segment;
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
         Assert.Equal(new[] { 1, 2, 3 }, starter.frames);
     }
 
@@ -60,7 +61,7 @@ public sealed class SchedulerTests
     {
         using var world = new World();
         world.Time.timeScale = timeScale;
-        Steps.Run(world, 32, Dt);
+        world.Frames(32, Dt);
 
         Assert.Equal(2f * timeScale, Routines.LocalTime(Segment.Update), 4);
         Assert.Equal(Dt * timeScale, Routines.DeltaTime(Segment.Update), 5);
@@ -84,7 +85,7 @@ public sealed class SchedulerTests
         world.Time.timeScale = timeScale;
         var frames = new List<int>();
         Routines.Run(Steps.Once(frames, 1f), segment);
-        Steps.Run(world, 40, Dt);
+        world.Frames(40, Dt);
         Assert.Equal(expectedFrame < 0 ? new[] { 0 } : new[] { 0, expectedFrame }, frames);
     }
 
@@ -99,7 +100,7 @@ public sealed class SchedulerTests
         var frames = new List<int>();
         var deltas = new List<float>();
         Routines.Run(SlowSteps(frames, deltas), Segment.SlowUpdate);
-        Steps.Run(world, 60, delta);
+        world.Frames(60, delta);
 
         Assert.True(frames.Count > 5);
         for (int i = 2; i < frames.Count; i++) Assert.Equal(gap, frames[i] - frames[i - 1]);
@@ -137,7 +138,7 @@ public sealed class SchedulerTests
         using var world = new World();
         var calls = new List<int>();
         RoutineHandle handle = Routines.CallDelayed(0.5f, () => calls.Add(Time.frameCount), MakeOwner(owner));
-        Steps.Run(world, 20, Dt);
+        world.Frames(20, Dt);
         Assert.Equal(runs ? new[] { 8 } : Array.Empty<int>(), calls);
         Assert.False(handle.IsRunning);
     }
@@ -153,7 +154,7 @@ public sealed class SchedulerTests
             calls.Add(Time.frameCount);
             Routines.CallNextFrame(() => calls.Add(Time.frameCount));
         });
-        Steps.Run(world, 4, Dt);
+        world.Frames(4, Dt);
         Assert.Equal(new[] { 1, 2 }, calls);
     }
 
@@ -163,7 +164,7 @@ public sealed class SchedulerTests
         using var world = new World();
         var calls = new List<int>();
         Routines.CallPeriodically(float.MaxValue, 0.35f, () => calls.Add(Time.frameCount));
-        Steps.Run(world, 20, Dt);
+        world.Frames(20, Dt);
         // Calls at clock 0.375, 0.75, 1.125: each 0.35 s after the previous call (from due times the third would be at 1.0625).
         Assert.Equal(new[] { 6, 12, 18 }, calls);
     }
@@ -175,15 +176,15 @@ public sealed class SchedulerTests
         var owner = new SceneObject("owner");
         var calls = new List<int>();
         RoutineHandle handle = Routines.CallPeriodically(float.MaxValue, 0.25f, () => calls.Add(Time.frameCount), owner);
-        Steps.Run(world, 8, Dt);
+        world.Frames(8, Dt);
         owner.SetActive(false);
-        Steps.Run(world, 8, Dt);
+        world.Frames(8, Dt);
         owner.SetActive(true);
-        Steps.Run(world, 8, Dt);
+        world.Frames(8, Dt);
         Assert.Equal(new[] { 4, 8, 20, 24 }, calls);
 
         EngineObject.Destroy(owner);
-        Steps.Run(world, 8, Dt);
+        world.Frames(8, Dt);
         Assert.Equal(4, calls.Count);
         Assert.False(handle.IsRunning);
     }
@@ -196,9 +197,9 @@ public sealed class SchedulerTests
         using var world = new World();
         int calls = 0;
         RoutineHandle handle = Routines.CallPeriodically(duration, period, () => calls++);
-        Steps.Run(world, 17, Dt);
+        world.Frames(17, Dt);
         Assert.False(handle.IsRunning);
-        Steps.Run(world, 40, Dt);
+        world.Frames(40, Dt);
         Assert.Equal(expectedCalls, calls);
     }
 
@@ -208,7 +209,7 @@ public sealed class SchedulerTests
         using var world = new World();
         int calls = 0;
         RoutineHandle handle = Routines.CallPeriodically(float.MaxValue, 0.5f, () => calls++, null, Segment.RealtimeUpdate);
-        Steps.Run(world, 2000, Dt);
+        world.Frames(2000, Dt);
         Assert.True(handle.IsRunning);
         Assert.Equal(250, calls);
     }
@@ -224,17 +225,17 @@ public sealed class SchedulerTests
             ? Routines.CallDelayed(1f, () => frames.Add(Time.frameCount))
             : Routines.Run(Steps.Once(frames, 1f));
         frames.Clear();
-        Steps.Run(world, 8, Dt); // half of the wait
+        world.Frames(8, Dt); // half of the wait
 
         handle.Pause();
-        Steps.Run(world, 10, Dt);
+        world.Frames(10, Dt);
         Assert.True(handle.IsRunning);
         Assert.True(handle.IsPaused);
         Assert.Empty(frames);
 
         handle.Resume();
         Assert.False(handle.IsPaused);
-        Steps.Run(world, 10, Dt);
+        world.Frames(10, Dt);
         Assert.Equal(new[] { 26 }, frames);
     }
 
@@ -245,9 +246,9 @@ public sealed class SchedulerTests
         var frames = new List<int>();
         var self = new RoutineHandle[1];
         self[0] = Routines.Run(PausesItself(self, frames));
-        Steps.Run(world, 4, Dt);
+        world.Frames(4, Dt);
         self[0].Resume(); // at frame 4: the half second it yielded starts now
-        Steps.Run(world, 12, Dt);
+        world.Frames(12, Dt);
         Assert.Equal(new[] { 0, 12 }, frames);
     }
 
@@ -268,13 +269,13 @@ public sealed class SchedulerTests
         RoutineHandle handle = Routines.Run(Steps.Forever(frames));
         handle.Kill();
         Assert.False(handle.IsRunning);
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
         Assert.Equal(new[] { 0 }, frames);
 
         var self = new RoutineHandle[1];
         int steps = 0;
         self[0] = Routines.Run(KillsItself(self, () => steps++));
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
         Assert.Equal(2, steps);
         Assert.False(self[0].IsRunning);
         Assert.False(default(RoutineHandle).IsRunning);
@@ -295,13 +296,13 @@ public sealed class SchedulerTests
     {
         using var world = new World();
         RoutineHandle old = Routines.Run(Steps.Once(new List<int>(), 0f));
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
         Assert.False(old.IsRunning);
         var frames = new List<int>();
         RoutineHandle fresh = Routines.Run(Steps.Forever(frames));
         old.Kill();
         old.Pause();
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
         Assert.True(fresh.IsRunning);
         Assert.Equal(3, frames.Count);
         Assert.NotEqual(old, fresh);
@@ -316,9 +317,9 @@ public sealed class SchedulerTests
         var owner = new SceneObject("owner");
         var frames = new List<int>();
         RoutineHandle handle = Routines.Run(Steps.Forever(frames, 0.5f), Segment.Update, owner, endWhenInactive);
-        Steps.Run(world, 2, Dt);
+        world.Frames(2, Dt);
         owner.SetActive(false);
-        Steps.Run(world, 16, Dt);
+        world.Frames(16, Dt);
 
         Assert.Equal(goesOn, handle.IsRunning);
         Assert.Equal(goesOn ? new[] { 0, 8, 16 } : new[] { 0 }, frames);
@@ -331,11 +332,11 @@ public sealed class SchedulerTests
         var owner = new SceneObject("owner");
         var frames = new List<int>();
         Routines.Run(Steps.Forever(frames, 0.5f), Segment.Update, owner, endWhenInactive: true);
-        Steps.Run(world, 1, Dt);
+        world.Frames(1, Dt);
         owner.SetActive(false);
-        Steps.Run(world, 1, Dt);
+        world.Frames(1, Dt);
         owner.SetActive(true);
-        Steps.Run(world, 6, Dt);
+        world.Frames(6, Dt);
         Assert.Equal(new[] { 0, 8 }, frames);
     }
 
@@ -347,7 +348,7 @@ public sealed class SchedulerTests
         var frames = new List<int>();
         RoutineHandle broken = Routines.Run(Throws());
         RoutineHandle healthy = Routines.Run(Steps.Forever(frames));
-        Steps.Run(world, 3, Dt);
+        world.Frames(3, Dt);
 
         Assert.False(broken.IsRunning);
         Assert.True(healthy.IsRunning);

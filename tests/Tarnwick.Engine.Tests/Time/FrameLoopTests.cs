@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Tests.Fixtures;
+using Tarnwick.TestSupport;
 using TimeFacade = Tarnwick.Engine.Timing.Time;
 
 namespace Tarnwick.Engine.Tests.Timing;
@@ -52,7 +53,7 @@ public sealed class FrameLoopTests
         world.Time.timeScale = timeScale;
         world.Time.fixedDeltaTime = fixedDelta;
 
-        Steps.Run(world, frames, delta);
+        world.Frames(frames, delta);
 
         Assert.InRange(stepper.fixedSteps, min, max);
     }

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Tests.Fixtures;
 using Tarnwick.Engine.Timeline;
 using Tarnwick.Engine.Tweening;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.Timeline;
 
@@ -48,17 +48,17 @@ public sealed class PlayableDirectorTests
         moment.director.Play();
         Assert.Equal(1.5f, moment.director.length);
 
-        Steps.Run(world, 5, Frame);
+        world.Frames(5, Frame);
         Assert.Equal(1f, moment.wall.transform.localPosition.Z, 3);
         Assert.True(moment.dust.activeSelf);
         Assert.Empty(moment.calls);
 
-        Steps.Run(world, 6, Frame);
+        world.Frames(6, Frame);
         Assert.Equal(2f, moment.wall.transform.localPosition.Z, 3);
         Assert.Equal(90f, moment.wall.transform.localEulerAngles.X, 1);
         Assert.Single(moment.calls);
 
-        Steps.Run(world, 10, Frame);
+        world.Frames(10, Frame);
         Assert.False(moment.dust.activeSelf);
         Assert.Equal(PlayState.Stopped, moment.director.state);
         Assert.Single(moment.calls);
@@ -71,15 +71,15 @@ public sealed class PlayableDirectorTests
         using var world = new World();
         var moment = new Moment();
         moment.director.Play();
-        Steps.Run(world, 5, Frame);
+        world.Frames(5, Frame);
         moment.director.Play();
-        Steps.Run(world, 6, Frame);
+        world.Frames(6, Frame);
         Assert.Single(moment.calls);
 
-        Steps.Run(world, 10, Frame);
+        world.Frames(10, Frame);
         moment.director.Play();
         Assert.Equal(0f, moment.wall.transform.localPosition.Z, 3);
-        Steps.Run(world, 11, Frame);
+        world.Frames(11, Frame);
         Assert.Equal(2, moment.calls.Count);
     }
 
@@ -91,7 +91,7 @@ public sealed class PlayableDirectorTests
         using var world = new World();
         var moment = new Moment(wrap);
         moment.director.Play();
-        Steps.Run(world, 26, Frame);
+        world.Frames(26, Frame);
         Assert.Equal(after, moment.director.state);
         Assert.Equal(calls, moment.calls.Count);
     }
@@ -103,14 +103,14 @@ public sealed class PlayableDirectorTests
         var moment = new Moment();
         world.Time.timeScale = 0.5f;
         moment.director.Play();
-        Steps.Run(world, 10, Frame);
+        world.Frames(10, Frame);
         Assert.Equal(0.5f, moment.director.time, 3);
 
         moment.director.Pause();
-        Steps.Run(world, 10, Frame);
+        world.Frames(10, Frame);
         Assert.Equal(0.5f, moment.director.time, 3);
         moment.director.Play();
-        Steps.Run(world, 2, Frame);
+        world.Frames(2, Frame);
         Assert.Equal(0.6f, moment.director.time, 3);
     }
 
@@ -121,7 +121,7 @@ public sealed class PlayableDirectorTests
         var moment = new Moment();
         moment.director.transformTracks[0].keys[1].ease = Ease.InQuad;
         moment.director.Play();
-        Steps.Run(world, 5, Frame);
+        world.Frames(5, Frame);
         Assert.Equal(0.5f, moment.wall.transform.localPosition.Z, 3);
     }
 }

@@ -44,7 +44,6 @@ public class LoopTests
             TweenClock.SameRotation(Euler.ToQuaternion(0f, yaw, 0f), t.localRotation);
         }
         Assert.True(spin.IsActive);
-        Assert.Equal(30, spin.CompletedLoops);
     }
 
     [Fact]

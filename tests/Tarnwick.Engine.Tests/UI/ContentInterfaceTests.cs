@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Tests.Assets;
 using Tarnwick.Engine.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.UI;
 
@@ -14,7 +14,7 @@ public class ContentInterfaceTests
     {
         using var world = new World();
         world.Display.Resize(1920, 1080);
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(ClickCounter).Assembly)
             .With("scenes/main.json", """
                 {
                   "children": [ {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using Tarnwick.Engine.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.UI;
 
@@ -32,7 +33,7 @@ public class EventSystemTests
     [InlineData(Overlap.GroupIgnoringItsParentBlocksAgain, "", "front:Down front:Up front:Click")]
     public void A_press_goes_to_the_top_most_element_that_catches_it(Overlap setup, string backGets, string frontGets)
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var backLog = new EventLog();
         var frontLog = new EventLog();
         EventRecorder back = ui.Recorder("back", ui.Root, Vector2.Zero, Big, backLog);
@@ -77,7 +78,7 @@ public class EventSystemTests
     [Fact]
     public void The_canvas_with_the_higher_sort_order_catches_first_whatever_the_order_of_enabling()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var log = new EventLog();
         var overlayObject = new SceneObject("Overlay");
         Canvas overlay = overlayObject.AddComponent<Canvas>();
@@ -98,7 +99,7 @@ public class EventSystemTests
     [Fact]
     public void A_press_on_an_element_without_handlers_reaches_its_nearest_ancestor_that_has_them()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var log = new EventLog();
         EventRecorder parent = ui.Recorder("parent", ui.Root, Vector2.Zero, Big, log);
         RectTransform middle = ui.Element("middle", parent.transform, Vector2.Zero, Big, image: false);
@@ -121,7 +122,7 @@ public class EventSystemTests
     [InlineData(6f, 8f, true)]
     public void A_drag_begins_once_the_pointer_is_ten_pixels_from_the_press(float dx, float dy, bool drags)
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var log = new EventLog();
         ui.Recorder("area", ui.Root, Vector2.Zero, Big, log);
         Vector2 end = Centre + new Vector2(dx, dy);
@@ -139,7 +140,7 @@ public class EventSystemTests
     [Fact]
     public void Drag_events_follow_each_move_with_its_own_delta()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var log = new EventLog();
         EventRecorder area = ui.Recorder("area", ui.Root, Vector2.Zero, Big, log);
 
@@ -162,7 +163,7 @@ public class EventSystemTests
     [Fact]
     public void A_click_is_lost_when_the_pointer_is_released_over_another_element()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         int firstClicks = 0, secondClicks = 0;
         Button first = ui.Element("first", ui.Root, Vector2.Zero, new Vector2(100f, 100f)).sceneObject.AddComponent<Button>();
         Button second = ui.Element("second", ui.Root, new Vector2(500f, 0f), new Vector2(100f, 100f)).sceneObject.AddComponent<Button>();
@@ -184,7 +185,7 @@ public class EventSystemTests
     [Fact]
     public void A_handler_can_hand_the_rest_of_a_drag_and_the_release_to_another_element()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var areaLog = new EventLog();
         EventRecorder area = ui.Recorder("area", ui.Root, Vector2.Zero, new Vector2(1920f, 1080f), areaLog);
         RectTransform zoom = ui.Element("zoom", ui.Root, Vector2.Zero, new Vector2(100f, 100f));
@@ -207,7 +208,7 @@ public class EventSystemTests
     [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var errors = new System.Collections.Generic.List<string>();
         ui.world.Log.AddListener(line =>
         {
@@ -228,7 +229,7 @@ public class EventSystemTests
     [Fact]
     public void A_button_is_tinted_while_hovered_and_pressed_and_clicks_only_when_interactable()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform rect = ui.Element("button", ui.Root, Vector2.Zero, new Vector2(200f, 100f));
         Button button = rect.sceneObject.AddComponent<Button>();
         Image image = rect.GetComponent<Image>()!;

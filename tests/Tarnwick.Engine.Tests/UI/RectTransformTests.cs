@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.UI;
 
@@ -29,7 +30,7 @@ public class RectTransformTests
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach ((int w, int h) in new[] { (1920, 1080), (960, 540) })
         {
-            using var ui = new UiFixture(w, h);
+            using var ui = new InterfaceRig(w, h);
             float scale = w / 1920f;
             RectTransform parent = ui.Element("parent", ui.Root, Vector2.Zero, Vector2.Zero, image: false);
             parent.anchorMin = Vector2.Zero;
@@ -62,7 +63,7 @@ public class RectTransformTests
     [InlineData(1280, 1024, 0.5f, 0.7950f)]
     public void The_canvas_scales_with_the_screen_by_width_height_or_a_blend(int width, int height, float match, float scale)
     {
-        using var ui = new UiFixture(width, height);
+        using var ui = new InterfaceRig(width, height);
         ui.scaler.matchWidthOrHeight = match;
 
         Assert.Equal(scale, ui.canvas.scaleFactor, 3);
@@ -75,7 +76,7 @@ public class RectTransformTests
     [Fact]
     public void A_resized_screen_keeps_a_corner_element_at_its_corner()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform badge = ui.Element("badge", ui.Root, Vector2.Zero, new Vector2(100f, 100f));
         badge.anchorMin = badge.anchorMax = badge.pivot = Vector2.One;
         badge.anchoredPosition = new Vector2(-10f, -10f);
@@ -85,7 +86,7 @@ public class RectTransformTests
         sliding.transform.localPosition += new Vector3(-200f, 0f, 0f);
 
         ui.world.Display.Resize(1280, 720);
-        ui.world.Step(UiFixture.Frame);
+        ui.world.Step(InterfaceRig.Frame);
 
         // Read the transforms only, as game code placing a ray through an element would.
         float scale = 1280f / 1920f;
@@ -97,7 +98,7 @@ public class RectTransformTests
     [Fact]
     public void Moving_the_transform_moves_the_element_and_its_hit_area()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform content = ui.Element("content", ui.Root, Vector2.Zero, Vector2.Zero, image: false);
         content.anchorMin = Vector2.Zero;
         content.anchorMax = Vector2.One;
@@ -113,7 +114,7 @@ public class RectTransformTests
 
         // The offset survives a resize, measured in canvas units.
         ui.world.Display.Resize(960, 540);
-        ui.world.Step(UiFixture.Frame);
+        ui.world.Step(InterfaceRig.Frame);
         AssertNear(new Vector2(-1921f * 0.5f + 480f, 270f), content.transform.position);
 
         content.transform.localPosition = Vector3.Zero;
@@ -123,7 +124,7 @@ public class RectTransformTests
     [Fact]
     public void Copies_and_moves_to_another_parent_keep_the_anchored_layout()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform left = ui.Element("left", ui.Root, new Vector2(-500f, 0f), new Vector2(400f, 400f), image: false);
         RectTransform right = ui.Element("right", ui.Root, new Vector2(500f, 0f), new Vector2(600f, 200f), image: false);
         RectTransform item = ui.Element("item", left.transform, Vector2.Zero, new Vector2(50f, 50f));
@@ -139,7 +140,7 @@ public class RectTransformTests
 
         // Moved back without keeping the world pose: same anchored place, in the other parent.
         copy.transform.SetParent(left.transform, worldPositionStays: false);
-        ui.world.Step(UiFixture.Frame);
+        ui.world.Step(InterfaceRig.Frame);
         left.GetWorldCorners(corners);
         AssertNear(new Vector2(corners[0].X + 30f, corners[0].Y + 40f), copy.transform.position);
 
@@ -153,7 +154,7 @@ public class RectTransformTests
     [Fact]
     public void Offsets_move_the_corners_and_keep_the_opposite_corner()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform rect = ui.Element("rect", ui.Root, new Vector2(10f, 20f), new Vector2(100f, 50f), image: false);
         rect.pivot = new Vector2(0.25f, 0.5f);
         Assert.Equal(new Vector2(-15f, -5f), rect.offsetMin);

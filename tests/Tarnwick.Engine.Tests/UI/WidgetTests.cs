@@ -4,6 +4,7 @@ using System.Numerics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Engine.Tests.UI;
 
@@ -103,7 +104,7 @@ public class WidgetTests
     [Fact]
     public void Canvas_group_alphas_multiply_down_the_hierarchy_unless_a_group_ignores_its_parents()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         RectTransform outer = ui.Element("outer", ui.Root, Vector2.Zero, new Vector2(100f, 100f));
         outer.sceneObject.AddComponent<CanvasGroup>().alpha = 0.5f;
         RectTransform inner = ui.Element("inner", outer.transform, Vector2.Zero, new Vector2(50f, 50f));
@@ -127,7 +128,7 @@ public class WidgetTests
     [Fact]
     public void A_non_interactable_canvas_group_stops_the_buttons_below_it_but_still_catches_the_press()
     {
-        using var ui = new UiFixture();
+        using var ui = new InterfaceRig();
         var log = new EventLog();
         ui.Recorder("below", ui.Root, Vector2.Zero, new Vector2(400f, 400f), log);
         RectTransform panel = ui.Element("panel", ui.Root, Vector2.Zero, new Vector2(400f, 400f), image: false);

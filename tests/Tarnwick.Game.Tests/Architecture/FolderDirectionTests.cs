@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
-using Tarnwick.Game.Tests.Harness;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Architecture;
 

@@ -9,6 +9,7 @@ using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Harness;
 

@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Reflection;
-using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
@@ -13,6 +11,7 @@ using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Harness;
 
@@ -56,8 +55,8 @@ public sealed class RouteTests
         PlayerMovement movement = Assert.Single(game.FindAll<PlayerMovement>());
         Transform player = movement.transform;
         Transform rig = player.parent!;
-        PlayerMovementWaypoint[] route = Serialized<PlayerMovementWaypoint[]>(movement, "_waypoints");
-        Wave[] waves = Serialized<Wave[]>(handler, "_waves");
+        PlayerMovementWaypoint[] route = DesignerFields.Get<PlayerMovementWaypoint[]>(movement, "_waypoints");
+        Wave[] waves = DesignerFields.Get<Wave[]>(handler, "_waves");
         Assert.NotEmpty(route);
         Assert.True(Blocked(player.position, handler.transform.Find("Props/Wall Back")!.position, rig).Count > 0,
             "the clearance check does not see the level's walls");
@@ -165,13 +164,6 @@ public sealed class RouteTests
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
-
-    private static T Serialized<T>(object owner, string field)
-    {
-        foreach (FieldInfo f in SerializedMembers.Of(owner.GetType()))
-            if (f.Name == field) return (T)f.GetValue(owner)!;
-        throw new InvalidOperationException($"{owner.GetType().Name} has no serialized field '{field}'.");
-    }
 
     private static float AngleOf(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;

@@ -8,7 +8,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core.Events;
-using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Audio;
 
@@ -32,10 +32,10 @@ public class AudioHandlerTests
         var spawned = ConfigAsset.Create<SimpleEvent>("onLevelSpawned");
         var waveComplete = ConfigAsset.Create<SimpleEvent>("onWaveComplete");
         var handler = ConfigAsset.Create<AudioHandler>("AudioHandler");
-        Fields.Set(handler, "_onLevelSpawned", spawned);
-        Fields.Set(handler, "_onWaveComplete", waveComplete);
-        Fields.Set(handler, "_enemyKillSounds", stings);
-        Fields.Set(handler, "_audioSystem", system);
+        DesignerFields.Set(handler, "_onLevelSpawned", spawned);
+        DesignerFields.Set(handler, "_onWaveComplete", waveComplete);
+        DesignerFields.Set(handler, "_enemyKillSounds", stings);
+        DesignerFields.Set(handler, "_audioSystem", system);
         world.EnableAssets(new ConfigAsset[] { system, handler });
         system.Initialize();
 

@@ -4,6 +4,7 @@ using System.IO;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Audio;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Audio;
 
@@ -19,7 +20,7 @@ public sealed class ShippedSounds
         Library = ContentLibrary.Load(ContentRoot, new[] { typeof(World).Assembly, typeof(AudioData).Assembly });
     }
 
-    public static string ContentRoot { get; } = FindContentRoot();
+    public static string ContentRoot => RepositoryContent.Root;
 
     public ContentLibrary Library { get; }
 
@@ -36,12 +37,5 @@ public sealed class ShippedSounds
         }
         paths.Sort(StringComparer.Ordinal);
         return paths;
-    }
-
-    private static string FindContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
     }
 }

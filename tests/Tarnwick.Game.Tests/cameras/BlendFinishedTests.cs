@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Camera;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Cameras;
 
@@ -23,7 +23,7 @@ public sealed class BlendFinishedTests
         {
             addParts?.Invoke(obj);
             CmBlendFinishedNotifier notifier = obj.AddComponent<CmBlendFinishedNotifier>();
-            Fields.Set(notifier, "_brain", rig.brainReference);
+            DesignerFields.Set(notifier, "_brain", rig.brainReference);
             notifier.onBlendFinished += () => notified.frames.Add(rig.world.Time.frameCount);
         });
         camera.priority = 5;
@@ -111,7 +111,7 @@ public sealed class BlendFinishedTests
         {
             TrackedDolly dolly = obj.AddComponent<TrackedDolly>();
             dolly.pathPosition = 0.5f;
-            Fields.Set(obj.AddComponent<TrackedDollyPlayer>(), "_duration", 4f);
+            DesignerFields.Set(obj.AddComponent<TrackedDollyPlayer>(), "_duration", 4f);
         });
         TrackedDolly dolly = camera.GetComponent<TrackedDolly>()!;
         rig.world.Time.timeScale = 0.25f;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Cameras;
 
@@ -28,8 +28,8 @@ public sealed class CameraButtonTests
         shop.priority = 5;
         CameraPriorityButton button = Button<CameraPriorityButton>(b =>
         {
-            Fields.Set(b, "_camera", shop);
-            Fields.Set(b, "_priority", 15);
+            DesignerFields.Set(b, "_camera", shop);
+            DesignerFields.Set(b, "_priority", 15);
         });
         rig.Frames(1);
         Assert.Same(rig.first, rig.brain.ActiveVirtualCamera);
@@ -46,7 +46,7 @@ public sealed class CameraButtonTests
     {
         using var rig = new CameraRig();
         rig.mainCamera.cullingMask = -1;
-        CameraCullingMaskButton button = Button<CameraCullingMaskButton>(b => Fields.Set(b, "_cullingMask", LayerMask.FromLayers(0, 8)));
+        CameraCullingMaskButton button = Button<CameraCullingMaskButton>(b => DesignerFields.Set(b, "_cullingMask", LayerMask.FromLayers(0, 8)));
 
         button.ThisButton!.onClick.Invoke();
 

@@ -5,8 +5,8 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Cameras;
 
@@ -31,7 +31,7 @@ internal sealed class CameraRig : IDisposable
         mainCamera = main.AddComponent<Camera>();
         brain = main.AddComponent<CameraBrain>();
         BrainReferenceSetter setter = main.AddComponent<BrainReferenceSetter>();
-        Fields.Set(setter, "_reference", brainReference);
+        DesignerFields.Set(setter, "_reference", brainReference);
         main.SetActive(true);
         first = VirtualCamera("Default", Vector3.Zero);
         Frames(1);
@@ -49,10 +49,7 @@ internal sealed class CameraRig : IDisposable
         return camera;
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public void Dispose() => world.Dispose();
 }

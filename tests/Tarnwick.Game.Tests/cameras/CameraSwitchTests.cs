@@ -7,6 +7,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Camera;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Cameras;
 
@@ -17,10 +18,10 @@ public sealed class CameraSwitchTests
     private static T Switch<T>(CameraRig rig, VirtualCameraBase camera, SimpleEvent channel, float delay = 0f) where T : ChangeCameraOnEvent, new() =>
         Scenes.Build<T>("switch", s =>
         {
-            Fields.Set(s, "_cameraBrain", rig.brainReference);
-            Fields.Set(s, "_camera", camera);
-            Fields.Set(s, "_event", channel);
-            if (s is ChangeCameraOnEventDelayed) Fields.Set(s, "_delay", delay);
+            DesignerFields.Set(s, "_cameraBrain", rig.brainReference);
+            DesignerFields.Set(s, "_camera", camera);
+            DesignerFields.Set(s, "_event", channel);
+            if (s is ChangeCameraOnEventDelayed) DesignerFields.Set(s, "_delay", delay);
         });
 
     [Theory]
@@ -99,9 +100,9 @@ public sealed class CameraSwitchTests
         var channel = ConfigAsset.Create<SimpleEvent>("Wave complete");
         Scenes.Build<ChangeCameraPriorityOnEvent>("priority", p =>
         {
-            Fields.Set(p, "_camera", target);
-            Fields.Set(p, "_event", channel);
-            Fields.Set(p, "_priority", 30);
+            DesignerFields.Set(p, "_camera", target);
+            DesignerFields.Set(p, "_event", channel);
+            DesignerFields.Set(p, "_priority", 30);
         });
 
         channel.Invoke();

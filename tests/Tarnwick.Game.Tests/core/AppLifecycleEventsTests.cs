@@ -5,6 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core;
 
@@ -30,12 +31,12 @@ public sealed class AppLifecycleEventsTests
 
         public AppLifecycleEvents Build(string name) => Scenes.Build<AppLifecycleEvents>(name, c =>
         {
-            Fields.Set(c, "_pauseEvent", pauseEvent);
-            Fields.Set(c, "_pauseEv", pauseEv);
-            Fields.Set(c, "_resumeEv", resumeEv);
-            Fields.Set(c, "_quitEvent", quitEvent);
-            Fields.Set(c, "_awakeEvent", awakeEvent);
-            Fields.Set(c, "_startEvent", startEvent);
+            DesignerFields.Set(c, "_pauseEvent", pauseEvent);
+            DesignerFields.Set(c, "_pauseEv", pauseEv);
+            DesignerFields.Set(c, "_resumeEv", resumeEv);
+            DesignerFields.Set(c, "_quitEvent", quitEvent);
+            DesignerFields.Set(c, "_awakeEvent", awakeEvent);
+            DesignerFields.Set(c, "_startEvent", startEvent);
         });
     }
 
@@ -97,7 +98,7 @@ public sealed class AppLifecycleEventsTests
 
         AppLifecycleEvents first = channels.Build("First");
         AppLifecycleEvents second = channels.Build("Second");
-        Frames.Step(world, 2);
+        world.Frames(2);
         world.RaiseApplicationPause(true);
 
         Assert.Equal(["Awake", "Awake", "Start", "Pause", "Pause value:True"], channels.raised);

@@ -1,6 +1,4 @@
 using System;
-using System.Collections.Generic;
-using System.Reflection;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Camera;
@@ -11,6 +9,7 @@ using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.Handler;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.Utility;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core;
 
@@ -65,10 +64,7 @@ public sealed class ContentFieldsTests
     [MemberData(nameof(Kinds))]
     public void Content_sees_exactly_the_designer_fields(Type kind, string expected)
     {
-        var names = new List<string>();
-        foreach (FieldInfo f in SerializedMembers.Of(kind)) names.Add(f.Name);
-
-        Assert.Equal(expected, string.Join(' ', names));
+        Assert.Equal(expected, DesignerFields.Names(kind));
     }
 
     [Fact]

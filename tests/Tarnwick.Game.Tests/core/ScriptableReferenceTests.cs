@@ -4,6 +4,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core;
 
@@ -34,7 +35,7 @@ public sealed class ScriptableReferenceTests
         int changes = 0;
         reference.onValueChanged += () => changes++;
 
-        TransformReferenceSetter player = Scenes.Build<TransformReferenceSetter>("Player", s => Fields.Set(s, "_reference", reference));
+        TransformReferenceSetter player = Scenes.Build<TransformReferenceSetter>("Player", s => DesignerFields.Set(s, "_reference", reference));
         Assert.Same(player.transform, reference.thisReference);
 
         player.sceneObject.SetActive(false);

@@ -5,6 +5,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Utility;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core;
 
@@ -23,19 +24,19 @@ public sealed class StartUpTests
         var awake = ConfigAsset.Create<SimpleEvent>("Awake");
         var start = ConfigAsset.Create<SimpleEvent>("Start");
         var initializer = ConfigAsset.Create<SystemsInitializer>("Systems initializer");
-        Fields.Set(initializer, "_event", start);
-        Fields.Set(initializer, "_sequence", rig.handler);
+        DesignerFields.Set(initializer, "_event", start);
+        DesignerFields.Set(initializer, "_sequence", rig.handler);
 
         // The scene's assets enable first, then its components wake.
         world.EnableAssets([initializer]);
         Scenes.Build<Dispatcher>("Dispatcher");
         Scenes.Build<AppLifecycleEvents>("Lifecycle", c =>
         {
-            Fields.Set(c, "_awakeEvent", awake);
-            Fields.Set(c, "_startEvent", start);
+            DesignerFields.Set(c, "_awakeEvent", awake);
+            DesignerFields.Set(c, "_startEvent", start);
         });
         Frames.StepUntil(world, () => rig.allHandledCount == 1);
-        Frames.Step(world, 30);
+        world.Frames(30);
 
         Assert.Equal(1, rig.allHandledCount);
         Assert.Equal(1, storage.initializeCount);

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Systems.Core.Handler;
 using Tarnwick.Systems.Utility;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core;
 
@@ -47,7 +48,7 @@ public sealed class SystemsHandlerTests
         rig.Entry(c, a, b);
 
         rig.handler.Handle();
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal(["A", "B", "C"], order);
         Assert.True(rig.handler.AllSystemsHandled);
@@ -75,7 +76,7 @@ public sealed class SystemsHandlerTests
         Assert.True(waited >= SystemsHandler.INITIALIZER_DELAY, $"second pass after {waited} s");
         // ... and at the first slow tick that reached the delay, not a later one.
         Assert.True(waited - Routines.DeltaTime(Segment.SlowUpdate) < SystemsHandler.INITIALIZER_DELAY);
-        Frames.Step(world, 60);
+        world.Frames(60);
         Assert.Equal(1, rig.allHandledCount);
         Assert.Equal(
         [
@@ -122,7 +123,7 @@ public sealed class SystemsHandlerTests
         rig.Entry(waiting, silent);
 
         rig.handler.Handle();
-        Frames.Step(world, 120); // two seconds
+        world.Frames(120); // two seconds
 
         Assert.Equal(1, silent.initializeCount); // called once per run, however many passes
         Assert.Equal(0, waiting.initializeCount);
@@ -133,7 +134,7 @@ public sealed class SystemsHandlerTests
 
         silent.onSystemInitialized!();
         Frames.StepUntil(world, () => rig.allHandledCount == 1);
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal(1, waiting.initializeCount);
         Assert.Equal(1, rig.allHandledCount);
@@ -184,7 +185,7 @@ public sealed class SystemsHandlerTests
 
         rig.handler.Handle();
         silent.onSystemInitialized!();
-        Frames.Step(world, 120);
+        world.Frames(120);
 
         Assert.Equal(1, broken.initializeCount);
         Assert.Equal(0, after.initializeCount);

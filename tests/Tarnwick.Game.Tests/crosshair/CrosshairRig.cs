@@ -3,12 +3,12 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Weapons;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Crosshairs;
 
@@ -50,22 +50,22 @@ internal sealed class CrosshairRig : IDisposable
 
         var crosshairReference = ConfigAsset.Create<CrosshairReference>("crosshair");
         crosshairReference.SetValue(range.crosshair);
-        Fields.Set(controller, "_onLevelSpawned", levelSpawned);
-        Fields.Set(controller, "_onWeaponChange", weaponChange);
-        Fields.Set(controller, "_onStart", start);
-        Fields.Set(controller, "_onLockInput", lockInput);
-        Fields.Set(controller, "_onUnlockInput", unlockInput);
-        Fields.Set(controller, "_onLevelFailed", levelFailed);
-        Fields.Set(controller, "_onLevelComplete", levelComplete);
-        Fields.Set(controller, "_currentWeapon", current);
-        Fields.Set(controller, "_crosshair", crosshairReference);
-        Fields.Set(controller, "_crosshairSetup", new[]
+        DesignerFields.Set(controller, "_onLevelSpawned", levelSpawned);
+        DesignerFields.Set(controller, "_onWeaponChange", weaponChange);
+        DesignerFields.Set(controller, "_onStart", start);
+        DesignerFields.Set(controller, "_onLockInput", lockInput);
+        DesignerFields.Set(controller, "_onUnlockInput", unlockInput);
+        DesignerFields.Set(controller, "_onLevelFailed", levelFailed);
+        DesignerFields.Set(controller, "_onLevelComplete", levelComplete);
+        DesignerFields.Set(controller, "_currentWeapon", current);
+        DesignerFields.Set(controller, "_crosshair", crosshairReference);
+        DesignerFields.Set(controller, "_crosshairSetup", new[]
         {
             new CrosshairSetup { weapon = Reference("pistol", plain), image = plainPicture, size = PlainSize },
             new CrosshairSetup { weapon = Reference("sniper", zooming), image = zoomPicture, size = ZoomSize, zoomButton = true },
         });
-        Fields.Set(controller, "_zoomButton", TransformOf("zoomButton", zoomButton));
-        Fields.Set(controller, "_crosshairMask", TransformOf("crosshairMask", mask));
+        DesignerFields.Set(controller, "_zoomButton", TransformOf("zoomButton", zoomButton));
+        DesignerFields.Set(controller, "_crosshairMask", TransformOf("crosshairMask", mask));
         range.world.EnableAssets([controller]);
     }
 

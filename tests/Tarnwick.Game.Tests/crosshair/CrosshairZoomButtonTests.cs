@@ -2,10 +2,10 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Input;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Crosshairs;
 
@@ -24,7 +24,7 @@ public sealed class CrosshairZoomButtonTests
         public Rig()
         {
             input.onStart.Invoke();
-            SceneObject mark = input.ui.Element("Crosshair", Vector2.Zero, new Vector2(64f, 64f));
+            SceneObject mark = input.ui.InactiveElement("Crosshair", Vector2.Zero, new Vector2(64f, 64f));
             mark.AddComponent<Crosshair>();
             mark.SetActive(true);
             crosshair = mark.GetComponent<Image>()!;
@@ -33,10 +33,10 @@ public sealed class CrosshairZoomButtonTests
             var reference = ConfigAsset.Create<CrosshairReference>("crosshair");
             reference.SetValue(mark.GetComponent<Crosshair>());
 
-            SceneObject obj = input.ui.Element("Zoom", new Vector2(600f, -300f), new Vector2(200f, 200f));
+            SceneObject obj = input.ui.InactiveElement("Zoom", new Vector2(600f, -300f), new Vector2(200f, 200f));
             button = obj.AddComponent<ZoomButton>();
-            Fields.Set(button, "_crosshair", reference);
-            Fields.Set(button, "_inputArea", input.area.sceneObject);
+            DesignerFields.Set(button, "_crosshair", reference);
+            DesignerFields.Set(button, "_inputArea", input.area.sceneObject);
             obj.SetActive(true);
             button.onDown.AddListener(() => downs++);
         }

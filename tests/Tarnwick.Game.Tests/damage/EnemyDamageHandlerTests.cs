@@ -4,7 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
-using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Damage;
 
@@ -24,8 +24,8 @@ public class EnemyDamageHandlerTests
             var body = new SceneObject("Zombie");
             body.SetActive(false);
             handler = body.AddComponent<EnemyDamageHandler>();
-            Fields.Set(handler, "_hitParticle", hitEffect);
-            Fields.Set(handler, "_explosionParticles", blast);
+            DesignerFields.Set(handler, "_hitParticle", hitEffect);
+            DesignerFields.Set(handler, "_explosionParticles", blast);
             var arm = new SceneObject("Arm");
             arm.transform.SetParent(body.transform);
             notifier = arm.AddComponent<DamageNotifier>();

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -14,6 +13,7 @@ using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
@@ -30,7 +30,7 @@ public sealed class ShippedZombieTests : IDisposable
     public ShippedZombieTests()
     {
         _log = new LogRecorder(_world);
-        _library = ContentLibrary.Load(ContentRoot(), new[] { typeof(World).Assembly, typeof(ZombieController).Assembly });
+        _library = ContentLibrary.Load(RepositoryContent.Root, new[] { typeof(World).Assembly, typeof(ZombieController).Assembly });
     }
 
     public void Dispose() => _world.Dispose();
@@ -67,7 +67,7 @@ public sealed class ShippedZombieTests : IDisposable
 
         SceneObject zombie = EngineObject.Instantiate(template, new Vector3(0f, 0f, -8f), Quaternion.Identity);
         ZombieMovement movement = zombie.GetComponent<ZombieMovement>()!;
-        Frames.Step(_world, 30);
+        _world.Frames(30);
 
         // A shot in the body stops it until its hit reaction is over.
         DamageNotifier torso = zombie.transform.Find("Body/Hips/Torso")!.sceneObject.GetComponent<DamageNotifier>()!;
@@ -76,12 +76,12 @@ public sealed class ShippedZombieTests : IDisposable
         Assert.True(Frames.StepUntil(_world, () => movement.canMove, maxFrames: 60) > 10);
 
         Assert.True(Frames.StepUntil(_world, () => blows.Count > 0, maxFrames: 1200) > 0);
-        Assert.Equal(Field<int>(zombie.GetComponent<ZombieMelee>()!, "_power"), blows[0]);
+        Assert.Equal(DesignerFields.Get<int>(zombie.GetComponent<ZombieMelee>()!, "_power"), blows[0]);
         Assert.True(zombie.transform.Find("Body/AttackMarker")!.sceneObject.activeSelf);
 
         CollisionNotifier head = zombie.transform.Find("Body/Hips/Torso/Head")!.sceneObject.GetComponent<CollisionNotifier>()!;
         head.NotifyCollision();
-        Frames.Step(_world, 30);
+        _world.Frames(30);
 
         Assert.True(zombie.GetComponent<ZombieDamageHandler>()!.IsDead());
         Assert.Equal(1, kills);
@@ -100,15 +100,15 @@ public sealed class ShippedZombieTests : IDisposable
     public void The_death_reaches_every_renderer_and_the_ragdoll_every_body_and_collider_of_the_zombie(string path)
     {
         SceneObject template = _library.GetTemplate(path)!;
-        var renderers = new HashSet<Renderer>(Field<Renderer[]>(template.GetComponent<ZombieDamageHandler>()!, "_meshRenderer"));
+        var renderers = new HashSet<Renderer>(DesignerFields.Get<Renderer[]>(template.GetComponent<ZombieDamageHandler>()!, "_meshRenderer"));
         RagdollController ragdoll = template.GetComponent<RagdollController>()!;
-        var bodies = new HashSet<Rigidbody>(Field<Rigidbody[]>(ragdoll, "_rigidbodies"));
-        var colliders = new HashSet<Collider>(Field<Collider[]>(ragdoll, "_colliders"));
+        var bodies = new HashSet<Rigidbody>(DesignerFields.Get<Rigidbody[]>(ragdoll, "_rigidbodies"));
+        var colliders = new HashSet<Collider>(DesignerFields.Get<Collider[]>(ragdoll, "_colliders"));
 
         Assert.Equal(new HashSet<Renderer>(template.GetComponentsInChildren<Renderer>(includeInactive: true)), renderers);
         Assert.Equal(Below(template, template.GetComponentsInChildren<Rigidbody>(includeInactive: true)), bodies);
         Assert.Equal(Below(template, template.GetComponentsInChildren<Collider>(includeInactive: true)), colliders);
-        Assert.Contains(Field<Rigidbody>(ragdoll, "_spine"), bodies);
+        Assert.Contains(DesignerFields.Get<Rigidbody>(ragdoll, "_spine"), bodies);
         foreach (Collider c in colliders) Assert.Equal(6, c.sceneObject.layer);
     }
 
@@ -135,18 +135,4 @@ public sealed class ShippedZombieTests : IDisposable
     private T Asset<T>(string path) where T : ConfigAsset => _library.GetAsset<T>(path) ?? throw new InvalidOperationException("no asset " + path);
 
     private static Material? MaterialOf(SceneObject zombie, string path) => zombie.transform.Find(path)!.sceneObject.GetComponent<Renderer>()!.material;
-
-    private static T Field<T>(object owner, string name)
-    {
-        foreach (var f in SerializedMembers.Of(owner.GetType()))
-            if (f.Name == name) return (T)f.GetValue(owner)!;
-        throw new InvalidOperationException($"{owner.GetType().Name} has no field {name}");
-    }
-
-    private static string ContentRoot()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Vesk.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("No Vesk.slnx above " + AppContext.BaseDirectory);
-    }
 }

@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
-using System.Reflection;
-using Tarnwick.Engine.Assets;
 using Tarnwick.Scripts.Enemy;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
@@ -36,9 +34,6 @@ public sealed class ZombieFieldsTests
     [MemberData(nameof(Kinds))]
     public void Content_sees_exactly_the_designer_fields(Type kind, string expected)
     {
-        var names = new List<string>();
-        foreach (FieldInfo f in SerializedMembers.Of(kind)) names.Add(f.Name);
-
-        Assert.Equal(expected, string.Join(' ', names));
+        Assert.Equal(expected, DesignerFields.Names(kind));
     }
 }

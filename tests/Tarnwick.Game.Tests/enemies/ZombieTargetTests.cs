@@ -3,6 +3,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
@@ -21,8 +22,8 @@ public class ZombieTargetTests
 
         ZombieController controller = Scenes.Build<ZombieController>("Zombie", c =>
         {
-            Fields.Set(c, "_player", assigned ? reference : null);
-            Fields.Set(c, "_target", fixedTarget);
+            DesignerFields.Set(c, "_player", assigned ? reference : null);
+            DesignerFields.Set(c, "_target", fixedTarget);
         });
 
         Assert.Equal(expected, controller.GetTarget()?.name);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Weapons;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
@@ -28,7 +28,7 @@ public sealed class ZombieUnderFireTests : IClassFixture<ShippedWeapons>
         ZombieDamageHandler handler = zombie.GetComponent<ZombieDamageHandler>()!;
         Firearm pistol = EngineObject.Instantiate(_content.Library.GetTemplate(ShippedWeapons.Templates + "/pistol")!, WeaponRig.InHand, Quaternion.Identity).GetComponent<Firearm>()!;
         pistol.sceneObject.SetActive(false);
-        Fields.Set(pistol, "_customInput", rig.input);
+        DesignerFields.Set(pistol, "_customInput", rig.input);
         rig.Show(pistol);
         int capacity = WeaponRig.Rounds(pistol);
         rig.Aim(Vector2.Zero);

@@ -9,11 +9,11 @@ using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Feel;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -65,16 +65,16 @@ internal sealed class DestructiblesRig : IDisposable
         body.AddComponent<MeshFilter>().primitive = PrimitiveType.Cylinder;
         body.AddComponent<MeshRenderer>();
         barrel.SetHealth(health);
-        Fields.Set(barrel, "_hitParticle", sparks);
-        Fields.Set(barrel, "_explosionParticles", blast);
-        Fields.Set(barrel, "_fracturedTemplate", brokenBarrel.transform);
-        Fields.Set(barrel, "_explosionAudio", boom);
-        Fields.Set(barrel, "_timeScalingSystem", time.system);
-        Fields.Set(barrel, "_zombiesLayer", LayerMask.FromLayers(ZombiesLayer));
-        Fields.Set(barrel, "_propsLayer", LayerMask.FromLayers(PropsLayer));
-        Fields.Set(barrel, "_explosionForce", 200f);
-        Fields.Set(barrel, "_radius", radius);
-        Fields.Set(barrel, "_disableSlowMotion", disableSlowMotion);
+        DesignerFields.Set(barrel, "_hitParticle", sparks);
+        DesignerFields.Set(barrel, "_explosionParticles", blast);
+        DesignerFields.Set(barrel, "_fracturedTemplate", brokenBarrel.transform);
+        DesignerFields.Set(barrel, "_explosionAudio", boom);
+        DesignerFields.Set(barrel, "_timeScalingSystem", time.system);
+        DesignerFields.Set(barrel, "_zombiesLayer", LayerMask.FromLayers(ZombiesLayer));
+        DesignerFields.Set(barrel, "_propsLayer", LayerMask.FromLayers(PropsLayer));
+        DesignerFields.Set(barrel, "_explosionForce", 200f);
+        DesignerFields.Set(barrel, "_radius", radius);
+        DesignerFields.Set(barrel, "_disableSlowMotion", disableSlowMotion);
         root.SetActive(true);
         return barrel;
     }
@@ -105,10 +105,10 @@ internal sealed class DestructiblesRig : IDisposable
             piece.AddComponent<BoxCollider>().size = new Vector3(0.48f, 1f, 1f);
             piece.AddComponent<Rigidbody>();
         }
-        Fields.Set(breakable, "_fracturedObject", pieces);
-        Fields.Set(breakable, "_unfracturedObject", intact);
-        Fields.Set(breakable, "_audio", crack);
-        Fields.Set(breakable, "_onLevelSpawned", levelSpawned);
+        DesignerFields.Set(breakable, "_fracturedObject", pieces);
+        DesignerFields.Set(breakable, "_unfracturedObject", intact);
+        DesignerFields.Set(breakable, "_audio", crack);
+        DesignerFields.Set(breakable, "_onLevelSpawned", levelSpawned);
         configure?.Invoke(breakable);
         root.SetActive(true);
         return breakable;

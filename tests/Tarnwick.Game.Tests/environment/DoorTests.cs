@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -20,8 +20,8 @@ public sealed class DoorTests
         trigger.isTrigger = true;
         trigger.size = new Vector3(12f, 2f, 1f);
         TDoor component = door.AddComponent<TDoor>();
-        Fields.Set(component, field, value);
-        Fields.Set(component, "_speed", 100f);
+        DesignerFields.Set(component, field, value);
+        DesignerFields.Set(component, "_speed", 100f);
         door.SetActive(true);
 
         var player = new SceneObject("Player") { tag = "Player" };
@@ -37,7 +37,7 @@ public sealed class DoorTests
             foreach (float z in new[] { 0f, -5f })
             {
                 player.transform.position = new Vector3(0f, 0f, z);
-                Frames.Step(world, 10);
+                world.Frames(10);
             }
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -21,7 +21,7 @@ public class FracturedObjectTests
         FracturedObject crate = rig.Breakable(new Vector3(1.5f, 0f, 5f), fo =>
         {
             fo.ignoreBullets = ignoreBullets;
-            Fields.Set(fo, "_ignoreExplosion", ignoreExplosion);
+            DesignerFields.Set(fo, "_ignoreExplosion", ignoreExplosion);
         });
 
         if (cause == "bullet") crate.Interact();
@@ -39,7 +39,7 @@ public class FracturedObjectTests
     public void A_collision_breaks_a_velocity_collapse_prop_only_at_01_and_faster(bool velocityCollapse, float speed, bool breaks)
     {
         using var rig = new DestructiblesRig();
-        FracturedObject glass = rig.Breakable(Vector3.Zero, fo => Fields.Set(fo, "_velocityCollapse", velocityCollapse), "Glass");
+        FracturedObject glass = rig.Breakable(Vector3.Zero, fo => DesignerFields.Set(fo, "_velocityCollapse", velocityCollapse), "Glass");
         var touches = glass.sceneObject.AddComponent<Touches>();
         var ball = new SceneObject("Ball");
         ball.transform.position = new Vector3(-0.77f, 0.5f, 0f);
@@ -59,7 +59,7 @@ public class FracturedObjectTests
     public void A_respawnable_prop_is_whole_again_at_the_next_level_spawn_and_the_pieces_of_its_last_break_are_gone()
     {
         using var rig = new DestructiblesRig();
-        FracturedObject crate = rig.Breakable(new Vector3(0f, 2f, 0f), fo => Fields.Set(fo, "_respawnable", true));
+        FracturedObject crate = rig.Breakable(new Vector3(0f, 2f, 0f), fo => DesignerFields.Set(fo, "_respawnable", true));
         SceneObject kept = crate.transform.Find("Pieces")!.sceneObject;
 
         crate.Interact();
@@ -89,9 +89,9 @@ public class FracturedObjectTests
         using var rig = new DestructiblesRig();
         FracturedObject crate = rig.Breakable(Vector3.Zero, fo =>
         {
-            Fields.Set(fo, "_fade", true);
-            Fields.Set(fo, "_time", 0.5f);
-            Fields.Set(fo, "_respawnable", respawnable);
+            DesignerFields.Set(fo, "_fade", true);
+            DesignerFields.Set(fo, "_time", 0.5f);
+            DesignerFields.Set(fo, "_respawnable", respawnable);
         });
         SceneObject kept = crate.transform.Find("Pieces")!.sceneObject;
 

@@ -12,6 +12,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Audio;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -42,7 +43,7 @@ public class ShippedDestructiblesTests
             Assert.True(template is not null, paths[i]);
             EngineObject.Instantiate(template!, new Vector3(i * 6f, 0f, 0f), Quaternion.Identity);
         }
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Empty(log.Texts(LogLevel.Error));
         Assert.Empty(log.Texts(LogLevel.Warning));
@@ -68,7 +69,7 @@ public class ShippedDestructiblesTests
         FracturedObject cable = Place<FracturedObject>(library, "wiresPlatform", new Vector3(3f, 0f, 2f));
         FracturedObject farCrate = Place<FracturedObject>(library, "woodenCrate", new Vector3(-9f, 0f, 0f));
         Transform platform = cable.transform.Find("Platform")!;
-        Frames.Step(world, 30);
+        world.Frames(30);
         MeshRenderer body = shot.GetComponentInChildren<MeshRenderer>()!;
         Assert.InRange(body.propertyBlock.GetFloat(ShaderProperty.Progress), 0.95f, 1f);
         Assert.Equal("barrelRed", body.material!.name);
@@ -87,9 +88,9 @@ public class ShippedDestructiblesTests
         foreach (Rigidbody piece in Pieces(world, "Broken Barrel")) staves.Add(piece.transform.position);
         Assert.Equal(16, staves.Count);
 
-        Frames.Step(world, 10);
+        world.Frames(10);
         Assert.Equal(0.25f, world.Time.timeScale);
-        Frames.Step(world, 110);
+        world.Frames(110);
         Assert.False(shot.Exists());
         Assert.False(neighbour.Exists());
         Assert.Equal(1f, world.Time.timeScale);

@@ -2,12 +2,12 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Level.Support;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -30,14 +30,14 @@ public sealed class WeatherTests
         public Yard()
         {
             generator = rig.Generator(Level("Dusk", 0.02f, 1.2f), Level("Noon", 0.01f, 1f));
-            Fields.Set(weather, "_nightModeActivated", night);
-            Fields.Set(weather, "_rainActivated", rain);
-            Fields.Set(weather, "_fogActivated", fog);
-            Fields.Set(weather, "_applyEvents", new[] { rig.onLevelSpawned });
-            Fields.Set(weather, "_levelGenerator", generator);
-            Fields.Set(weather, "_nightSkybox", nightSky);
-            Fields.Set(weather, "_onRainActivated", rainOn);
-            Fields.Set(weather, "_onRainDeactivated", rainOff);
+            DesignerFields.Set(weather, "_nightModeActivated", night);
+            DesignerFields.Set(weather, "_rainActivated", rain);
+            DesignerFields.Set(weather, "_fogActivated", fog);
+            DesignerFields.Set(weather, "_applyEvents", new[] { rig.onLevelSpawned });
+            DesignerFields.Set(weather, "_levelGenerator", generator);
+            DesignerFields.Set(weather, "_nightSkybox", nightSky);
+            DesignerFields.Set(weather, "_onRainActivated", rainOn);
+            DesignerFields.Set(weather, "_onRainDeactivated", rainOff);
             rainOn.Subscribe(() => rainOns++);
             rainOff.Subscribe(() => rainOffs++);
             rig.world.EnableAssets([weather]);
@@ -119,8 +119,8 @@ public sealed class WeatherTests
         ground.SetActive(false);
         ground.AddComponent<MeshRenderer>().material = dry;
         WetSurface surface = ground.AddComponent<WetSurface>();
-        Fields.Set(surface, "_rainActivated", yard.rain);
-        Fields.Set(surface, "_wetMaterial", wet);
+        DesignerFields.Set(surface, "_rainActivated", yard.rain);
+        DesignerFields.Set(surface, "_wetMaterial", wet);
         yard.rain.SetValEventless(true);
         ground.SetActive(true);
         Assert.Same(wet, ground.GetComponent<MeshRenderer>()!.material);
@@ -145,7 +145,7 @@ public sealed class WeatherTests
         obj.SetActive(false);
         Slider slider = obj.AddComponent<Slider>();
         FogToggle toggle = obj.AddComponent<FogToggle>();
-        Fields.Set(toggle, "_fogActivated", yard.fog);
+        DesignerFields.Set(toggle, "_fogActivated", yard.fog);
         obj.SetActive(true);
         yard.rig.Seconds(0.1f);
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.environment;
 
@@ -22,7 +22,7 @@ public class WiresPlatformTests
             deck.transform.localPosition = new Vector3(0f, -1f, 0f);
             deck.AddComponent<BoxCollider>().size = new Vector3(2f, 0.2f, 2f);
             platform = deck.transform;
-            Fields.Set(fo.GetComponent<WiresPlatform>()!, "_platform", platform);
+            DesignerFields.Set(fo.GetComponent<WiresPlatform>()!, "_platform", platform);
         }, "Wires", listedFirst: typeof(WiresPlatform));
 
         rig.Barrel(new Vector3(-1f, 0f, 5f), name: "Left barrel");

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Feel;
 
@@ -14,14 +15,14 @@ public sealed class ChangeTimescaleEventTests
     private static ChangeTimescaleEvent Trigger(SlowMotionRig rig, SimpleEvent channel) =>
         Scenes.Build<ChangeTimescaleEvent>("slow zone", c =>
         {
-            Fields.Set(c, "_event", channel);
-            Fields.Set(c, "_timeScalingSystem", rig.system);
-            Fields.Set(c, "_delay", 0.5f);
-            Fields.Set(c, "_transitionTimeToSM", 0.25f);
-            Fields.Set(c, "_slowMotionValue", 0.1f);
-            Fields.Set(c, "_reset", true);
-            Fields.Set(c, "_transitionTimeToNormal", 0.25f);
-            Fields.Set(c, "_resetAfter", 1f);
+            DesignerFields.Set(c, "_event", channel);
+            DesignerFields.Set(c, "_timeScalingSystem", rig.system);
+            DesignerFields.Set(c, "_delay", 0.5f);
+            DesignerFields.Set(c, "_transitionTimeToSM", 0.25f);
+            DesignerFields.Set(c, "_slowMotionValue", 0.1f);
+            DesignerFields.Set(c, "_reset", true);
+            DesignerFields.Set(c, "_transitionTimeToNormal", 0.25f);
+            DesignerFields.Set(c, "_resetAfter", 1f);
         });
 
     [Fact]

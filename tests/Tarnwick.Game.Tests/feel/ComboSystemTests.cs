@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Level.Support;
 using Tarnwick.Scripts.Feel;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Feel;
 
@@ -29,14 +29,14 @@ public sealed class ComboSystemTests
                 new ComboSystem.ComboMessage { messageTemplates = [Template("Rampage")] },
             ];
             combo.comboDelay = Delay;
-            Fields.Set(combo, "_levelGenerator", rig.generator);
+            DesignerFields.Set(combo, "_levelGenerator", rig.generator);
         }
 
         private static SceneObject Template(string name)
         {
             SceneObject template = SceneObject.CreateTemplate(name);
             template.transform.localPosition = new Vector3(0f, 3f, 6f);
-            Fields.Set(template.AddComponent<ComboText>(), "_duration", 0.5f);
+            DesignerFields.Set(template.AddComponent<ComboText>(), "_duration", 0.5f);
             return template;
         }
 

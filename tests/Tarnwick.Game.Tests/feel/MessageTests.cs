@@ -3,6 +3,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.TestSupport;
 using Tarnwick.UI.Message;
 
 namespace Tarnwick.Game.Tests.Feel;
@@ -41,21 +42,21 @@ public sealed class MessageTests
     public void The_text_floats_and_fades_over_its_time_then_goes()
     {
         using var f = new Fixture();
-        Frames.Step(f.world, 1);
+        f.world.Frames(1);
         f.message.ShowMessage("Wave cleared", 1f);
         Text text = f.Shown()!;
         Vector3 start = text.transform.position - new Vector3(0f, 200f * Frames.Dt, 0f);
         Assert.Equal("Wave cleared", text.text);
         Assert.Contains("Wave cleared", f.log.Texts());
 
-        Frames.Step(f.world, 29);
+        f.world.Frames(29);
         Vector3 offset = text.transform.position - start;
         Assert.Equal(0f, offset.X, 3);
         Assert.Equal(100f, offset.Y, 0);
         Assert.Equal(0.5f, text.color.a, 1);
         Assert.Equal(0.5f, text.color.g, 3);
 
-        Frames.Step(f.world, 32);
+        f.world.Frames(32);
         Assert.False(text.Exists());
         Assert.Null(f.Shown());
     }
@@ -64,13 +65,13 @@ public sealed class MessageTests
     public void A_text_of_no_time_lands_at_once_and_goes_the_next_frame()
     {
         using var f = new Fixture(startAlpha: 0.2f, endAlpha: 0.9f);
-        Frames.Step(f.world, 1);
+        f.world.Frames(1);
         f.message.ShowMessage("Go!", 0f);
         Text text = f.Shown()!;
         Assert.Equal(200f, text.transform.position.Y - f.message.transform.position.Y, 3);
         Assert.Equal(0.9f, text.color.a);
 
-        Frames.Step(f.world, 1);
+        f.world.Frames(1);
         Assert.False(text.Exists());
     }
 
@@ -79,7 +80,7 @@ public sealed class MessageTests
     {
         using var f = new Fixture(startAlpha: 0.2f, endAlpha: 0.9f);
         f.world.Time.timeScale = 0f;
-        Frames.Step(f.world, 1);
+        f.world.Frames(1);
         f.message.ShowMessage("Paused", 0f);
         Text text = f.Shown()!;
         Assert.Equal(200f, text.transform.position.Y - f.message.transform.position.Y, 3);

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Tweening;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Feel;
 
@@ -25,13 +26,13 @@ internal sealed class SlowMotionRig : IDisposable
     public SlowMotionRig(float slowMotionValue = 0.2f, float transitionTime = 0.5f, Ease ease = Ease.Linear)
     {
         log = new LogRecorder(world);
-        Fields.Set(system, "_slowMotionValue", slowMotionValue);
-        Fields.Set(system, "_transitionTime", transitionTime);
-        Fields.Set(system, "_onRestart", restart);
-        Fields.Set(system, "_onLevelComplete", levelComplete);
-        Fields.Set(system, "_onLevelFailed", levelFailed);
-        Fields.Set(system, "_onLevelSpawned", levelSpawned);
-        Fields.Set(system, "_ease", ease);
+        DesignerFields.Set(system, "_slowMotionValue", slowMotionValue);
+        DesignerFields.Set(system, "_transitionTime", transitionTime);
+        DesignerFields.Set(system, "_onRestart", restart);
+        DesignerFields.Set(system, "_onLevelComplete", levelComplete);
+        DesignerFields.Set(system, "_onLevelFailed", levelFailed);
+        DesignerFields.Set(system, "_onLevelSpawned", levelSpawned);
+        DesignerFields.Set(system, "_ease", ease);
         world.EnableAssets([system, restart, levelComplete, levelFailed, levelSpawned]);
     }
 
@@ -47,10 +48,7 @@ internal sealed class SlowMotionRig : IDisposable
         _ => throw new ArgumentException(field),
     };
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public void Dispose() => world.Dispose();
 }

@@ -1,8 +1,9 @@
+using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Input;
 
@@ -13,9 +14,19 @@ public sealed class CustomButtonTests
 
     private static T Button<T>(InterfaceRig ui) where T : CustomButton, new()
     {
-        SceneObject obj = ui.Element("Zoom", Offset, new Vector2(200f, 200f));
+        SceneObject obj = ui.InactiveElement("Zoom", Offset, new Vector2(200f, 200f));
         T button = obj.AddComponent<T>();
         obj.SetActive(true);
+        return button;
+    }
+
+    /// <summary>A started input area with a button above it that hands the finger on, and tells of each press.</summary>
+    private static HandingOnButton HandingOnButtonAbove(InputRig rig, Action onDown)
+    {
+        rig.onStart.Invoke();
+        HandingOnButton button = Button<HandingOnButton>(rig.ui);
+        button.inputArea = rig.area.sceneObject;
+        button.onDown.AddListener(onDown);
         return button;
     }
 
@@ -57,11 +68,8 @@ public sealed class CustomButtonTests
     public void A_button_above_the_input_area_hands_its_drag_and_release_on_to_it()
     {
         using var rig = new InputRig();
-        rig.onStart.Invoke();
-        HandingOnButton button = Button<HandingOnButton>(rig.ui);
-        button.inputArea = rig.area.sceneObject;
         int downs = 0;
-        button.onDown.AddListener(() => downs++);
+        HandingOnButton button = HandingOnButtonAbove(rig, () => downs++);
 
         rig.ui.Press(OnButton);
         Assert.Equal(1, downs);
@@ -80,11 +88,8 @@ public sealed class CustomButtonTests
     public void A_tap_on_the_button_hands_only_its_release_on()
     {
         using var rig = new InputRig();
-        rig.onStart.Invoke();
-        HandingOnButton button = Button<HandingOnButton>(rig.ui);
-        button.inputArea = rig.area.sceneObject;
         int downs = 0;
-        button.onDown.AddListener(() => downs++);
+        HandingOnButton button = HandingOnButtonAbove(rig, () => downs++);
 
         rig.ui.Tap(OnButton);
 

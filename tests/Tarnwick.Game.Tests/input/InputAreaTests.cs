@@ -104,7 +104,7 @@ public sealed class InputAreaTests
     {
         using var rig = new InputRig();
         rig.onStart.Invoke();
-        SceneObject above = rig.ui.Element("Zoom", new Vector2(600f, -300f), new Vector2(200f, 200f));
+        SceneObject above = rig.ui.InactiveElement("Zoom", new Vector2(600f, -300f), new Vector2(200f, 200f));
         above.SetActive(true);
         var onIt = new Vector2(1560f, 240f);
 

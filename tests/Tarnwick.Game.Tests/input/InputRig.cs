@@ -4,10 +4,9 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Input;
 
@@ -40,11 +39,11 @@ internal sealed class InputRig : IDisposable
         SceneObject obj = ui.FullScreen("Input Area");
         obj.GetComponent<Image>()!.color = Engine.Rendering.Color.clear;
         area = obj.AddComponent<InputArea>();
-        Fields.Set(area, "_customInput", input);
-        Fields.Set(area, "_onStart", onStart);
-        Fields.Set(area, "_onLevelComplete", onLevelComplete);
-        Fields.Set(area, "_onLockInput", onLockInput);
-        Fields.Set(area, "_onUnlockInput", onUnlockInput);
+        DesignerFields.Set(area, "_customInput", input);
+        DesignerFields.Set(area, "_onStart", onStart);
+        DesignerFields.Set(area, "_onLevelComplete", onLevelComplete);
+        DesignerFields.Set(area, "_onLockInput", onLockInput);
+        DesignerFields.Set(area, "_onUnlockInput", onUnlockInput);
         endDrags = obj.AddComponent<EndDragCounter>();
         obj.SetActive(true);
     }

@@ -6,6 +6,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Input;
 
@@ -28,11 +29,11 @@ public sealed class StartInputLockTests
 
         public T Build<T>(float delay) where T : StartInputLock, new() => Scenes.Build<T>("Input lock", c =>
         {
-            Fields.Set(c, "_inputLocked", locked);
-            Fields.Set(c, "_onStart", onStart);
-            Fields.Set(c, "_onLockInput", onLock);
-            Fields.Set(c, "_onUnlockInput", onUnlock);
-            Fields.Set(c, "_delay", delay);
+            DesignerFields.Set(c, "_inputLocked", locked);
+            DesignerFields.Set(c, "_onStart", onStart);
+            DesignerFields.Set(c, "_onLockInput", onLock);
+            DesignerFields.Set(c, "_onUnlockInput", onUnlock);
+            DesignerFields.Set(c, "_delay", delay);
         });
 
         public string Heard => string.Join(" ", heard);
@@ -49,9 +50,9 @@ public sealed class StartInputLockTests
 
         wiring.onStart.Invoke();
         Assert.Equal("lock locked", wiring.Heard);
-        Frames.Step(world, framesToUnlock - 1);
+        world.Frames(framesToUnlock - 1);
         Assert.Equal("lock locked", wiring.Heard);
-        Frames.Step(world, 1);
+        world.Frames(1);
 
         Assert.Equal("lock locked free unlock", wiring.Heard);
     }
@@ -65,7 +66,7 @@ public sealed class StartInputLockTests
         wiring.onStart.Invoke();
 
         EngineObject.Destroy(component.sceneObject);
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal("lock locked", wiring.Heard);
     }
@@ -79,7 +80,7 @@ public sealed class StartInputLockTests
         wiring.Build<UnlockInputOnStart>(0.5f);
 
         wiring.onStart.Invoke();
-        Frames.Step(world, 60);
+        world.Frames(60);
 
         Assert.Equal("free", wiring.Heard);
     }
@@ -92,7 +93,7 @@ public sealed class StartInputLockTests
         wiring.Build<LockInputOnStart>(0f).enabled = false;
 
         wiring.onStart.Invoke();
-        Frames.Step(world, 2);
+        world.Frames(2);
 
         Assert.Equal("", wiring.Heard);
     }

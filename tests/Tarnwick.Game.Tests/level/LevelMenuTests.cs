@@ -2,18 +2,18 @@ using System.Linq;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Game.Tests.Level.Support;
 using Tarnwick.Scripts.DebugBuild;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Level;
 
 public sealed class LevelMenuTests
 {
-    private sealed class Chooser
+    private sealed class Chooser : System.IDisposable
     {
         public readonly LevelRig rig = new();
         public readonly IntVariable reached = ConfigAsset.Create<IntVariable>("reachedLevel");
@@ -28,16 +28,18 @@ public sealed class LevelMenuTests
             var text = new SceneObject("Label");
             text.transform.SetParent(button.transform);
             LevelButton levelButton = button.AddComponent<LevelButton>();
-            Fields.Set(levelButton, "_text", text.AddComponent<Text>());
+            DesignerFields.Set(levelButton, "_text", text.AddComponent<Text>());
 
             var obj = new SceneObject("Level chooser");
             obj.SetActive(false);
             menu = obj.AddComponent<LevelMenu>();
-            Fields.Set(menu, "_levelGenerator", generator);
-            Fields.Set(menu, "_levelButton", button);
-            if (listReached) Fields.Set(menu, "_reachedLevel", reached);
+            DesignerFields.Set(menu, "_levelGenerator", generator);
+            DesignerFields.Set(menu, "_levelButton", button);
+            if (listReached) DesignerFields.Set(menu, "_reachedLevel", reached);
             obj.SetActive(true);
         }
+
+        public void Dispose() => rig.Dispose();
 
         public string[] Labels => menu.Buttons.Select(b => b.GetComponentInChildren<Text>()!.text).ToArray();
     }
@@ -45,8 +47,8 @@ public sealed class LevelMenuTests
     [Fact]
     public void A_button_per_template_spawns_its_level_with_the_counter_set_to_it()
     {
-        var chooser = new Chooser(listReached: false);
-        using LevelRig rig = chooser.rig;
+        using var chooser = new Chooser(listReached: false);
+        LevelRig rig = chooser.rig;
         Assert.Equal(new[] { "Yard", "Market", "Depot" }, chooser.Labels);
 
         chooser.menu.Buttons[2].GetComponent<Button>()!.onClick.Invoke();
@@ -58,8 +60,7 @@ public sealed class LevelMenuTests
     [Fact]
     public void With_a_reached_level_only_the_levels_reached_are_listed_and_the_list_grows_with_it()
     {
-        var chooser = new Chooser(listReached: true);
-        using LevelRig rig = chooser.rig;
+        using var chooser = new Chooser(listReached: true);
         Assert.Equal(new[] { "Yard" }, chooser.Labels);
 
         chooser.reached.Value = 1;
@@ -74,8 +75,8 @@ public sealed class LevelMenuTests
         using var rig = new LevelRig();
         var reached = ConfigAsset.Create<IntVariable>("reachedLevel");
         var recorder = ConfigAsset.Create<ReachedLevelRecorder>("recorder");
-        Fields.Set(recorder, "_currentLevel", rig.currentLevel);
-        Fields.Set(recorder, "_reachedLevel", reached);
+        DesignerFields.Set(recorder, "_currentLevel", rig.currentLevel);
+        DesignerFields.Set(recorder, "_reachedLevel", reached);
         rig.currentLevel.SetValEventless(2);
         rig.world.EnableAssets([recorder]);
         Assert.Equal(2, reached.Value);

@@ -1,11 +1,11 @@
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Timeline;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Level.Support;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Level;
 
@@ -24,10 +24,10 @@ public sealed class LevelObjectsTests
         var handlerObject = new SceneObject("Scene objects");
         handlerObject.SetActive(false);
         SceneObjectsHandler handler = handlerObject.AddComponent<SceneObjectsHandler>();
-        Fields.Set(handler, "_currentLevel", rig.currentLevel);
-        Fields.Set(handler, "_levelGenerator", generator);
-        Fields.Set(handler, "_onLevelSpawned", rig.onLevelSpawned);
-        Fields.Set(handler, "_levelObjects", new[] { new LevelObject { level = 2, go = second }, new LevelObject { level = 3, go = third } });
+        DesignerFields.Set(handler, "_currentLevel", rig.currentLevel);
+        DesignerFields.Set(handler, "_levelGenerator", generator);
+        DesignerFields.Set(handler, "_onLevelSpawned", rig.onLevelSpawned);
+        DesignerFields.Set(handler, "_levelObjects", new[] { new LevelObject { level = 2, go = second }, new LevelObject { level = 3, go = third } });
         rig.currentLevel.SetValEventless(5);
         handlerObject.SetActive(true);
         rig.Seconds(0.1f);
@@ -53,10 +53,10 @@ public sealed class LevelObjectsTests
         wreck.transform.SetParent(template.transform);
         crates.transform.SetParent(template.transform);
         CycleRoundActivator activator = template.AddComponent<CycleRoundActivator>();
-        Fields.Set(activator, "_currentLevel", rig.currentLevel);
-        Fields.Set(activator, "_levelGenerator", generator);
-        Fields.Set(activator, "_objects", new[] { wreck });
-        Fields.Set(activator, "_replaced", new[] { crates });
+        DesignerFields.Set(activator, "_currentLevel", rig.currentLevel);
+        DesignerFields.Set(activator, "_levelGenerator", generator);
+        DesignerFields.Set(activator, "_objects", new[] { wreck });
+        DesignerFields.Set(activator, "_replaced", new[] { crates });
 
         SceneObject copy = EngineObject.Instantiate(template);
         Assert.Equal((later, !later), (copy.transform.Find("Wreck")!.sceneObject.activeSelf, copy.transform.Find("Crates")!.sceneObject.activeSelf));
@@ -76,7 +76,7 @@ public sealed class LevelObjectsTests
         director.cues.Add(cue);
         director.duration = 1f;
         TimelineController controller = obj.AddComponent<TimelineController>();
-        Fields.Set(controller, "_startEvent", start);
+        DesignerFields.Set(controller, "_startEvent", start);
         obj.SetActive(true);
 
         start.Invoke();

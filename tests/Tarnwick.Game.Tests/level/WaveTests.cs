@@ -60,9 +60,7 @@ public sealed class WaveTests
         SceneObject walker = rig.Enemy("Walker");
         LevelTemplate level = rig.Level("Four");
         level.Wave(0f, level.SpawnPoint("A", Vector3.Zero, 0f, 1, LevelTemplate.Spawned(walker, 3)));
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
         rig.Seconds(3f);
         List<StandInEnemy> alive = rig.Alive();
         Assert.Equal(4, alive.Count);
@@ -105,9 +103,7 @@ public sealed class WaveTests
         SceneObject walker = rig.Enemy("Walker");
         LevelTemplate level = rig.Level("One");
         level.Wave(0f, level.SpawnPoint("A", Vector3.Zero, 0f, 0, LevelTemplate.Spawned(walker, 1)));
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
         rig.Seconds(0.5f);
         rig.KillAll();
         Assert.Equal(1, rig.waveCompletes);
@@ -134,9 +130,7 @@ public sealed class WaveTests
         LevelTemplate level = rig.Level("Mixed");
         var at = new Vector3(3f, 0f, 4f);
         level.Wave(0f, level.SpawnPoint("A", at, 1f, 0, LevelTemplate.Spawned(small, 2, health: 2), LevelTemplate.Spawned(big, 1, health: 6)));
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
 
         var appeared = new List<(float time, string name, float health)>();
         var known = new HashSet<StandInEnemy>();
@@ -199,9 +193,7 @@ public sealed class WaveTests
         SceneObject walker = rig.Enemy("Walker");
         LevelTemplate level = rig.Level("Stopped");
         level.Wave(0f, level.SpawnPoint("A", Vector3.Zero, 2f, 0, LevelTemplate.Spawned(walker, 3)));
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
         rig.Seconds(0.5f);
         SceneObject point = rig.Current.sceneObject.transform.Find("A")!.sceneObject;
         Assert.Single(point.GetComponentsInChildren<StandInEnemy>());
@@ -223,9 +215,7 @@ public sealed class WaveTests
         SpawnPoint a = level.SpawnPoint("A", Vector3.Zero, 0f, 0, LevelTemplate.Spawned(walker, 2));
         SpawnPoint b = level.SpawnPoint("B", Vector3.Zero, 0f, 0, LevelTemplate.Spawned(walker, 1));
         level.Wave(0f, a, b);
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
         rig.Seconds(2f);
         List<StandInEnemy> alive = rig.Alive();
         Assert.Equal(3, alive.Count);
@@ -252,9 +242,7 @@ public sealed class WaveTests
         SceneObject blocker = LevelTemplate.Child(level.Root, "Blocker", new Vector3(4.5f, 0.5f, 4.5f));
         blocker.layer = layer;
         blocker.AddComponent<BoxCollider>();
-        rig.Generator(level.Handler).Initialize();
-        rig.Seconds(0.1f);
-        rig.onStart.Invoke();
+        rig.Play(level);
 
         rig.Seconds(3f);
         Assert.Equal(releasedWhileThere, rig.Alive().Count);

@@ -9,6 +9,7 @@ using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.LocalNotifications;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Notifications;
 
@@ -39,10 +40,10 @@ public sealed class LocalNotificationSystemTests : IDisposable
         var level = ConfigAsset.Create<IntVariable>("currentLevel");
         level.SetValEventless(4);
         var system = ConfigAsset.Create<LocalNotificationSystem>("reminders");
-        Fields.Set(system, "_hrsIntervals", hours);
-        Fields.Set(system, "_titleKey", "Vesk");
-        Fields.Set(system, "_messageKey", message);
-        Fields.Set(system, "_lastLevel", level);
+        DesignerFields.Set(system, "_hrsIntervals", hours);
+        DesignerFields.Set(system, "_titleKey", "Vesk");
+        DesignerFields.Set(system, "_messageKey", message);
+        DesignerFields.Set(system, "_lastLevel", level);
         return system;
     }
 
@@ -92,13 +93,13 @@ public sealed class LocalNotificationSystemTests : IDisposable
         _world.WallClock = new StoppedClock(new DateTimeOffset(2026, 3, 1, 8, 0, 0, TimeSpan.Zero));
         LocalNotificationSystem system = Reminders("Level {1}", 24f);
         var loaded = ConfigAsset.Create<SimpleEvent>("onAllSystemsHandled");
-        Fields.Set(system, "_loadPushEvent", loaded);
+        DesignerFields.Set(system, "_loadPushEvent", loaded);
         system.Enable();
         Assert.Empty(_service.Scheduled);
 
         var level = ConfigAsset.Create<IntVariable>("saved");
         level.SetValEventless(9);
-        Fields.Set(system, "_lastLevel", level);
+        DesignerFields.Set(system, "_lastLevel", level);
         loaded.Invoke();
         Assert.Equal("Level 9", Assert.Single(_service.Scheduled).Text);
     }

@@ -8,6 +8,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -34,18 +35,18 @@ public sealed class PlayerBodyTests
         public Player(CameraRig cameras)
         {
             gameplay = cameras.VirtualCamera("Gameplay Camera", Vector3.UnitY, obj =>
-                Fields.Set(obj.AddComponent<CmBlendFinishedNotifier>(), "_brain", cameras.brainReference));
+                DesignerFields.Set(obj.AddComponent<CmBlendFinishedNotifier>(), "_brain", cameras.brainReference));
             gameplay.priority = 5;
             PlayerBodyEnabler enabler = Scenes.Build<PlayerBodyEnabler>("Player", e =>
             {
-                Fields.Set(e.sceneObject.AddComponent<PlayerDamageHandler>(), "_onPlayerTakeDamage", damage);
-                Fields.Set(e, "_gameplayCamera", gameplay);
-                Fields.Set(e, "_rig", e.sceneObject.AddComponent<Rig>());
-                Fields.Set(e, "_onLevelComplete", levelComplete);
-                Fields.Set(e, "_onLevelFailed", levelFailed);
-                Fields.Set(e, "_meshRenderer", e.sceneObject.AddComponent<SkinnedMeshRenderer>());
-                Fields.Set(e, "_thirdPerson", whole);
-                Fields.Set(e, "_firstPerson", arms);
+                DesignerFields.Set(e.sceneObject.AddComponent<PlayerDamageHandler>(), "_onPlayerTakeDamage", damage);
+                DesignerFields.Set(e, "_gameplayCamera", gameplay);
+                DesignerFields.Set(e, "_rig", e.sceneObject.AddComponent<Rig>());
+                DesignerFields.Set(e, "_onLevelComplete", levelComplete);
+                DesignerFields.Set(e, "_onLevelFailed", levelFailed);
+                DesignerFields.Set(e, "_meshRenderer", e.sceneObject.AddComponent<SkinnedMeshRenderer>());
+                DesignerFields.Set(e, "_thirdPerson", whole);
+                DesignerFields.Set(e, "_firstPerson", arms);
             });
             renderer = enabler.GetComponent<SkinnedMeshRenderer>()!;
             rig = enabler.GetComponent<Rig>()!;

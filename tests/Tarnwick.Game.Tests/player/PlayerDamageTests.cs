@@ -6,6 +6,7 @@ using Tarnwick.Game.Tests.Cameras;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -26,12 +27,12 @@ public sealed class PlayerDamageTests
             levelFailed.Subscribe(() => failures++);
             handler = Scenes.Build<PlayerDamageHandler>("Player", h =>
             {
-                Fields.Set(h, "_health", health);
-                Fields.Set(h, "_onLevelFailed", levelFailed);
-                Fields.Set(h, "_onPlayerTakeDamage", damage);
-                Fields.Set(h, "_rotationConstraint", h.sceneObject.AddComponent<RotationConstraint>());
-                Fields.Set(h, "_rig", h.sceneObject.AddComponent<Rig>());
-                Fields.Set(h, "_cameraBrain", cameras.brainReference);
+                DesignerFields.Set(h, "_health", health);
+                DesignerFields.Set(h, "_onLevelFailed", levelFailed);
+                DesignerFields.Set(h, "_onPlayerTakeDamage", damage);
+                DesignerFields.Set(h, "_rotationConstraint", h.sceneObject.AddComponent<RotationConstraint>());
+                DesignerFields.Set(h, "_rig", h.sceneObject.AddComponent<Rig>());
+                DesignerFields.Set(h, "_cameraBrain", cameras.brainReference);
             });
             rig = handler.GetComponent<Rig>()!;
             constraint = handler.GetComponent<RotationConstraint>()!;

@@ -4,9 +4,9 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -39,8 +39,8 @@ public sealed class PlayerIKTests
             animator.rightArm = new ArmBones { upperArm = "RightUpperArm", lowerArm = "RightLowerArm", hand = "RightHand" };
             animator.leftArm = new ArmBones { upperArm = "LeftUpperArm", lowerArm = "LeftLowerArm", hand = "LeftHand" };
             ik = root.AddComponent<PlayerIKController>();
-            Fields.Set(ik, "_rightHand", rightTarget);
-            Fields.Set(ik, "_leftHand", leftTarget);
+            DesignerFields.Set(ik, "_rightHand", rightTarget);
+            DesignerFields.Set(ik, "_leftHand", leftTarget);
             root.SetActive(true);
             rightRest = rightHand.position;
             leftRest = leftHand.position;
@@ -63,7 +63,7 @@ public sealed class PlayerIKTests
             return t;
         }
 
-        public void Frames(int n) => Core.Support.Frames.Step(world, n);
+        public void Frames(int n) => world.Frames(n);
 
         public void Dispose() => world.Dispose();
 

@@ -7,6 +7,7 @@ using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -18,7 +19,7 @@ public sealed class PlayerLookAtSpawnPointTests
         Scenes.Build<SpawnPoint>(name, p =>
         {
             p.transform.position = position;
-            Fields.Set(p, "_onSpawnPointCleared", cleared);
+            DesignerFields.Set(p, "_onSpawnPointCleared", cleared);
         });
 
     [Fact]
@@ -33,22 +34,22 @@ public sealed class PlayerLookAtSpawnPointTests
         SpawnPoint west = Point("West", new Vector3(-20f, 0f, 0f), cleared);
         LevelHandler level = Scenes.Build<LevelHandler>("Level", h =>
         {
-            Fields.Set(h, "_waves", new[] { new Wave { spawnPoints = [north] }, new Wave { spawnPoints = [east, west] } });
-            Fields.Set(h, "_onStart", onStart);
-            Fields.Set(h, "_onWaveComplete", onWaveComplete);
-            Fields.Set(h, "_onSpawnPointCleared", cleared);
-            Fields.Set(h, "_onLevelComplete", ConfigAsset.Create<SimpleEvent>("onLevelComplete"));
-            Fields.Set(h, "_onEnemyKill", ConfigAsset.Create<SimpleEvent>("onEnemyKill"));
-            Fields.Set(h, "_lastEnemy", ConfigAsset.Create<BoolVariable>("lastEnemy"));
-            Fields.Set(h, "_headshotCounterVariable", ConfigAsset.Create<IntVariable>("headshotCounter"));
+            DesignerFields.Set(h, "_waves", new[] { new Wave { spawnPoints = [north] }, new Wave { spawnPoints = [east, west] } });
+            DesignerFields.Set(h, "_onStart", onStart);
+            DesignerFields.Set(h, "_onWaveComplete", onWaveComplete);
+            DesignerFields.Set(h, "_onSpawnPointCleared", cleared);
+            DesignerFields.Set(h, "_onLevelComplete", ConfigAsset.Create<SimpleEvent>("onLevelComplete"));
+            DesignerFields.Set(h, "_onEnemyKill", ConfigAsset.Create<SimpleEvent>("onEnemyKill"));
+            DesignerFields.Set(h, "_lastEnemy", ConfigAsset.Create<BoolVariable>("lastEnemy"));
+            DesignerFields.Set(h, "_headshotCounterVariable", ConfigAsset.Create<IntVariable>("headshotCounter"));
         });
         Transform pivot = new SceneObject("Aim Pivot") { transform = { position = new Vector3(0f, 1.5f, 0f) } }.transform;
         Scenes.Build<PlayerLookAtSpawnPoint>("Look", l =>
         {
-            Fields.Set(l, "_playerRotation", pivot);
-            Fields.Set(l, "_levelHandler", level);
-            Fields.Set(l, "_onWaveComplete", onWaveComplete);
-            Fields.Set(l, "_delay", 0.25f);
+            DesignerFields.Set(l, "_playerRotation", pivot);
+            DesignerFields.Set(l, "_levelHandler", level);
+            DesignerFields.Set(l, "_onWaveComplete", onWaveComplete);
+            DesignerFields.Set(l, "_delay", 0.25f);
         });
         onStart.Invoke();
 

@@ -7,6 +7,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -25,11 +26,11 @@ public sealed class PlayerRotationTests
             rotation = Scenes.Build<PlayerRotation>("Aim Pivot", r =>
             {
                 r.transform.localEulerAngles = startAngles;
-                Fields.Set(r, "_input", input);
-                Fields.Set(r, "_onLevelFailed", levelFailed);
-                Fields.Set(r, "_onZoomIn", zoomIn);
-                Fields.Set(r, "_onZoomOut", zoomOut);
-                Fields.Set(r, "_speed", 0.05f);
+                DesignerFields.Set(r, "_input", input);
+                DesignerFields.Set(r, "_onLevelFailed", levelFailed);
+                DesignerFields.Set(r, "_onZoomIn", zoomIn);
+                DesignerFields.Set(r, "_onZoomOut", zoomOut);
+                DesignerFields.Set(r, "_speed", 0.05f);
             });
         }
 

@@ -1,10 +1,10 @@
 using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Player.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
 
@@ -99,10 +99,10 @@ public sealed class PlayerWeaponTests
     public void A_weapon_that_hands_over_on_reload_brings_the_next_one_into_the_hands()
     {
         using PlayerRig rig = Aiming();
-        Fields.Set(rig.pistol, "_replaceOnReload", true);
-        Fields.Set(rig.pistol, "_replacingWeapon", rig.rifleReference);
-        Fields.Set(rig.pistol, "_weaponEvent", rig.onRifle);
-        Fields.Set(rig.pistol, "_currentWeapon", rig.currentWeapon);
+        DesignerFields.Set(rig.pistol, "_replaceOnReload", true);
+        DesignerFields.Set(rig.pistol, "_replacingWeapon", rig.rifleReference);
+        DesignerFields.Set(rig.pistol, "_weaponEvent", rig.onRifle);
+        DesignerFields.Set(rig.pistol, "_currentWeapon", rig.currentWeapon);
         int setups = rig.rifle.Count(nameof(StandInWeapon.Setup));
 
         rig.pistol.Reload();
@@ -161,7 +161,7 @@ public sealed class PlayerWeaponTests
     public void At_level_complete_the_end_shot_takes_over_and_the_victory_pose_follows_the_delay(float delay, int framesToPose)
     {
         using PlayerRig rig = Aiming();
-        Fields.Set(rig.player.GetComponent<PlayerEndAnimation>()!, "_delay", delay);
+        DesignerFields.Set(rig.player.GetComponent<PlayerEndAnimation>()!, "_delay", delay);
         rig.input.onPointerDown?.Invoke();
 
         rig.onLevelComplete.Invoke();

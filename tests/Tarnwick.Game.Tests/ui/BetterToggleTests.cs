@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.UI;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -16,7 +16,7 @@ public sealed class BetterToggleTests
 
     private static BetterToggle Toggle(InterfaceRig ui, float value)
     {
-        SceneObject obj = ui.Element("Night", Vector2.Zero, new Vector2(200f, 80f));
+        SceneObject obj = ui.InactiveElement("Night", Vector2.Zero, new Vector2(200f, 80f));
         Image background = obj.GetComponent<Image>()!;
         background.color = Untouched;
         Slider slider = obj.AddComponent<Slider>();

@@ -2,11 +2,11 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -18,7 +18,7 @@ public sealed class ElementTests
     /// <summary>An element of kind <typeparamref name="T"/> on a clickable button at the centre of the screen.</summary>
     private static T OnButton<T>(InterfaceRig ui, System.Action<T>? configure = null) where T : Behaviour, new()
     {
-        SceneObject obj = ui.Element("Button", Vector2.Zero, Size);
+        SceneObject obj = ui.InactiveElement("Button", Vector2.Zero, Size);
         obj.AddComponent<Button>();
         T element = obj.AddComponent<T>();
         configure?.Invoke(element);
@@ -30,15 +30,15 @@ public sealed class ElementTests
     public void A_button_element_finds_an_inactive_button_below_it_and_a_new_one_once_that_is_destroyed()
     {
         using var ui = new InterfaceRig();
-        SceneObject obj = ui.Element("Panel", Vector2.Zero, Size);
+        SceneObject obj = ui.InactiveElement("Panel", Vector2.Zero, Size);
         CountingButtonElement element = obj.AddComponent<CountingButtonElement>();
-        SceneObject hidden = ui.Element("Hidden", Vector2.Zero, Size, obj.transform);
+        SceneObject hidden = ui.InactiveElement("Hidden", Vector2.Zero, Size, obj.transform);
         Button first = hidden.AddComponent<Button>();
         obj.SetActive(true);
         Assert.Same(first, element.ThisButton);
 
         EngineObject.DestroyImmediate(first);
-        SceneObject other = ui.Element("Other", Vector2.Zero, Size, obj.transform);
+        SceneObject other = ui.InactiveElement("Other", Vector2.Zero, Size, obj.transform);
         Button second = other.AddComponent<Button>();
 
         Assert.Same(second, element.ThisButton);
@@ -48,7 +48,7 @@ public sealed class ElementTests
     public void A_slider_element_keeps_the_slider_it_found_even_once_destroyed()
     {
         using var ui = new InterfaceRig();
-        SceneObject obj = ui.Element("Switch", Vector2.Zero, Size);
+        SceneObject obj = ui.InactiveElement("Switch", Vector2.Zero, Size);
         Slider first = obj.AddComponent<Slider>();
         PlainSliderElement element = obj.AddComponent<PlainSliderElement>();
         obj.SetActive(true);
@@ -82,7 +82,7 @@ public sealed class ElementTests
         var onStart = ConfigAsset.Create<SimpleEvent>("Level start");
         int raised = 0;
         onStart.Subscribe(() => raised++);
-        OnButton<SimpleEventButton>(ui, b => Fields.Set(b, "_event", onStart));
+        OnButton<SimpleEventButton>(ui, b => DesignerFields.Set(b, "_event", onStart));
 
         ui.Tap(Centre);
 
@@ -99,7 +99,7 @@ public sealed class ElementTests
         var panel = new SceneObject("Panel");
         panel.transform.SetParent(parent.transform, false);
         parent.SetActive(parentActive);
-        HideUiButton button = OnButton<HideUiButton>(ui, b => Fields.Set(b, "_contentToHide", panel));
+        HideUiButton button = OnButton<HideUiButton>(ui, b => DesignerFields.Set(b, "_contentToHide", panel));
 
         button.ThisButton!.onClick.Invoke();
         Assert.False(panel.activeSelf);
@@ -131,9 +131,9 @@ public sealed class ElementTests
         var onSpawned = ConfigAsset.Create<SimpleEvent>("Level spawned");
         LockableButton button = OnButton<LockableButton>(ui, b =>
         {
-            Fields.Set(b, "_onLockInput", onLock);
-            Fields.Set(b, "_onUnlockInput", onUnlock);
-            Fields.Set(b, "_onLevelSpawned", onSpawned);
+            DesignerFields.Set(b, "_onLockInput", onLock);
+            DesignerFields.Set(b, "_onUnlockInput", onUnlock);
+            DesignerFields.Set(b, "_onLevelSpawned", onSpawned);
         });
         int clicked = 0;
         button.ThisButton!.onClick.AddListener(() => clicked++);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -54,7 +54,7 @@ public sealed class InterfaceContentTests
     {
         using var world = new World();
         world.Display.Resize(1280, 720);
-        using var folder = new ContentFolder()
+        using var folder = new ContentFolder(typeof(InputArea).Assembly)
             .With("assets/input/customInput.json", """{ "kind": "CustomInput" }""")
             .With("assets/channels/onLevelStart.json", Channel)
             .With("assets/level/onLevelComplete.json", Channel)

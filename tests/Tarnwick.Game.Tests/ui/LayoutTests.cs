@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.UI.Support;
 using Tarnwick.Systems.Utility;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -15,8 +15,8 @@ public sealed class LayoutTests
     /// <summary>A 400 x 200 panel at the centre of the screen and a 100 x 50 child at its centre.</summary>
     private static (RectTransform parent, RectTransform child) Panel(InterfaceRig ui)
     {
-        SceneObject parent = ui.Element("Panel", Vector2.Zero, ParentSize);
-        SceneObject child = ui.Element("Child", Vector2.Zero, ChildSize, parent.transform);
+        SceneObject parent = ui.InactiveElement("Panel", Vector2.Zero, ParentSize);
+        SceneObject child = ui.InactiveElement("Child", Vector2.Zero, ChildSize, parent.transform);
         parent.SetActive(true);
         child.SetActive(true);
         return (parent.GetComponent<RectTransform>()!, child.GetComponent<RectTransform>()!);
@@ -157,7 +157,7 @@ public sealed class LayoutTests
 
         parent.sizeDelta = new Vector2(0f, 200f);
         child.AnchorToCorners();
-        SceneObject root = ui.Element("Loose", Vector2.Zero, ChildSize);
+        SceneObject root = ui.InactiveElement("Loose", Vector2.Zero, ChildSize);
         root.transform.SetParent(null, false);
         root.SetActive(true);
         RectTransform loose = root.GetComponent<RectTransform>()!;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.UI.Support;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -14,7 +14,7 @@ public sealed class RadialImageTests
     public void Each_enable_tells_the_material_the_size_the_rectangle_has_then()
     {
         using var ui = new InterfaceRig();
-        SceneObject obj = ui.Element("Reload ring", Vector2.Zero, new Vector2(300f, 120f));
+        SceneObject obj = ui.InactiveElement("Reload ring", Vector2.Zero, new Vector2(300f, 120f));
         RadialImage image = obj.AddComponent<RadialImage>();
         obj.SetActive(true);
         Assert.Equal((300f, 120f), (image.GetMaterialFloat(Width), image.GetMaterialFloat(Height)));

@@ -6,6 +6,7 @@ using Tarnwick.Engine.Services;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.UI;
 
@@ -41,8 +42,8 @@ public sealed class VariableDisplayTests
                 Display.InterfaceFloat => obj.AddComponent<UIText_FloatVariableDisplay>(),
                 _ => obj.AddComponent<Text_FloatVariableDisplay>(),
             };
-            Fields.Set(display, "_variable", kind == Display.InterfaceInt ? _int : _float);
-            Fields.Set(display, "_context", context);
+            DesignerFields.Set(display, "_variable", kind == Display.InterfaceInt ? _int : _float);
+            DesignerFields.Set(display, "_context", context);
             obj.SetActive(true);
         }
 
@@ -64,7 +65,7 @@ public sealed class VariableDisplayTests
         using var world = new Engine.World();
         var rig = new Rig(kind);
         Assert.Equal(atEnable, rig.Shown);
-        Frames.Step(world, 1);
+        world.Frames(1);
         Assert.Equal(afterFirstFrame, rig.Shown);
 
         rig.Write(5);

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -158,8 +159,8 @@ public class BulletTests
         model.transform.SetParent(projectile.transform, false);
         model.SetActive(false);
         RotateAnimation spin = model.AddComponent<RotateAnimation>();
-        Core.Support.Fields.Set(spin, "_direction", Vector3.UnitX);
-        Core.Support.Fields.Set(spin, "_speed", 720f);
+        DesignerFields.Set(spin, "_direction", Vector3.UnitX);
+        DesignerFields.Set(spin, "_speed", 720f);
         model.SetActive(true);
 
         Assert.True(Until(rig, () => !knife.Exists()) > 0);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -223,10 +223,10 @@ public class FiringTests
         replacing.SetValue(rig.Weapon<Pistol>());
         Pistol launcher = rig.Weapon<Pistol>(capacity: 1, reloadTime: 0.4f, configure: w =>
         {
-            Fields.Set(w, "_replaceOnReload", true);
-            Fields.Set(w, "_weaponEvent", handOver);
-            Fields.Set(w, "_replacingWeapon", replacing);
-            Fields.Set(w, "_currentWeapon", current);
+            DesignerFields.Set(w, "_replaceOnReload", true);
+            DesignerFields.Set(w, "_weaponEvent", handOver);
+            DesignerFields.Set(w, "_replacingWeapon", replacing);
+            DesignerFields.Set(w, "_currentWeapon", current);
         });
         rig.Show(launcher);
         current.SetValue(launcher);

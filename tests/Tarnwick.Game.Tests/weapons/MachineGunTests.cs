@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -63,8 +64,8 @@ public class MachineGunTests
         (WeaponRig rig, MachineGun gun) = Range();
         using (rig)
         {
-            var barrels = (Engine.Scene.Transform)WeaponRig.Field(gun, "_rotatingPart")!;
-            var flash = (ParticleSystem)WeaponRig.Field(gun, "_muzzleFlash")!;
+            var barrels = DesignerFields.Get<Engine.Scene.Transform>(gun, "_rotatingPart");
+            var flash = DesignerFields.Get<ParticleSystem>(gun, "_muzzleFlash");
             rig.Press();
             rig.Frames(30);
             Assert.True(Turns(rig, barrels));

@@ -4,10 +4,8 @@ using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
-using Tarnwick.Scripts.UI;
-using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -41,7 +39,7 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         Firearm gun = EngineObject.Instantiate(template, WeaponRig.InHand, Quaternion.Identity).GetComponent<Firearm>()!;
         // The touch input is joined where the player holds the weapon; the range brings its own.
         gun.sceneObject.SetActive(false);
-        Fields.Set(gun, "_customInput", rig.input);
+        DesignerFields.Set(gun, "_customInput", rig.input);
         rig.Show(gun);
         int capacity = WeaponRig.Rounds(gun);
         Assert.True(capacity > 0);
@@ -57,7 +55,7 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         while (gun.IsReloading() && frames++ < 3000) rig.Frames(1);
         rig.Frames(60);
         Assert.InRange(WeaponRig.Rounds(gun), 0, capacity - 1);
-        Assert.NotEmpty(rig.Pooled(((SceneObject)WeaponRig.Field(gun, "_bullet")!).name + "Pool"));
+        Assert.NotEmpty(rig.Pooled(DesignerFields.Get<SceneObject>(gun, "_bullet").name + "Pool"));
         Assert.NotEmpty(rig.Pooled("Bullet impactPool"));
     }
 
@@ -74,7 +72,7 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         bool Broken() => !target.Exists() || !whole.enabled;
         Firearm pistol = EngineObject.Instantiate(_content.Library.GetTemplate(ShippedWeapons.Templates + "/pistol")!, WeaponRig.InHand, Quaternion.Identity).GetComponent<Firearm>()!;
         pistol.sceneObject.SetActive(false);
-        Fields.Set(pistol, "_customInput", rig.input);
+        DesignerFields.Set(pistol, "_customInput", rig.input);
         rig.Show(pistol);
         int capacity = WeaponRig.Rounds(pistol);
         rig.Aim(new Vector2(0f, -90f));

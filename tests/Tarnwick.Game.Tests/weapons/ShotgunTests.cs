@@ -4,6 +4,7 @@ using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -15,13 +16,13 @@ public class ShotgunTests
     public void One_shot_takes_one_round_flashes_and_sends_its_pellets_around_the_aim_point(int pellets)
     {
         using var rig = new WeaponRig();
-        Shotgun gun = rig.Show(rig.Weapon<Shotgun>(capacity: 5, fireRate: 1f, configure: g => Core.Support.Fields.Set(g, "_nbOfBullets", pellets)));
+        Shotgun gun = rig.Show(rig.Weapon<Shotgun>(capacity: 5, fireRate: 1f, configure: g => DesignerFields.Set(g, "_nbOfBullets", pellets)));
         rig.Frames(60);
         Vector3 aim = AimPoint(rig);
 
         rig.Press();
         Assert.Equal(4, WeaponRig.Rounds(gun));
-        Assert.True(((ParticleSystem)WeaponRig.Field(gun, "_muzzleFlashParticles")!).isPlaying);
+        Assert.True(DesignerFields.Get<ParticleSystem>(gun, "_muzzleFlashParticles").isPlaying);
         Assert.True(rig.world.Tweens.IsTweening(rig.crosshair.transform));
 
         List<Bullet> flying = rig.BulletsInFlight();

@@ -9,12 +9,12 @@ using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Weapons;
 
@@ -88,11 +88,11 @@ internal sealed class WeaponRig : IDisposable
 
         bulletTemplate = SceneObject.CreateTemplate("Bullet");
         Bullet bullet = bulletTemplate.AddComponent<Bullet>();
-        Fields.Set(bullet, "_collisionParticles", sparks);
-        Fields.Set(bullet, "_duration", 100f);
-        Fields.Set(bullet, "_maxMovingDistance", 60f);
-        Fields.Set(bullet, "_maxDistance", 2.5f);
-        Fields.Set(bullet, "_layerMask", (LayerMask)(1 << EnemyLayer));
+        DesignerFields.Set(bullet, "_collisionParticles", sparks);
+        DesignerFields.Set(bullet, "_duration", 100f);
+        DesignerFields.Set(bullet, "_maxMovingDistance", 60f);
+        DesignerFields.Set(bullet, "_maxDistance", 2.5f);
+        DesignerFields.Set(bullet, "_layerMask", (LayerMask)(1 << EnemyLayer));
         SceneObject trail = SceneObject.CreateTemplate("Trail");
         trail.transform.SetParent(bulletTemplate.transform, false);
         trail.AddComponent<TrailRenderer>();
@@ -117,32 +117,32 @@ internal sealed class WeaponRig : IDisposable
         WeaponAnimator animator = obj.AddComponent<WeaponAnimator>();
         animator.reloadPosition = new Vector3(0.3f, 1.1f, 0.5f);
         animator.reloadRotation = new Vector3(30f, 0f, 0f);
-        Fields.Set(weapon, "_customInput", input);
-        Fields.Set(weapon, "_bullet", bulletTemplate);
-        Fields.Set(weapon, "_bulletOrigin", muzzle.transform);
-        Fields.Set(weapon, "_shootAudio", shotSound);
-        Fields.Set(weapon, "_reloadAudio", reloadSound);
-        Fields.Set(weapon, "_fireRate", fireRate);
-        Fields.Set(weapon, "_reloadTime", reloadTime);
+        DesignerFields.Set(weapon, "_customInput", input);
+        DesignerFields.Set(weapon, "_bullet", bulletTemplate);
+        DesignerFields.Set(weapon, "_bulletOrigin", muzzle.transform);
+        DesignerFields.Set(weapon, "_shootAudio", shotSound);
+        DesignerFields.Set(weapon, "_reloadAudio", reloadSound);
+        DesignerFields.Set(weapon, "_fireRate", fireRate);
+        DesignerFields.Set(weapon, "_reloadTime", reloadTime);
         if (weapon is FireWeapon)
         {
-            Fields.Set(weapon, "_bulletsVariable", ConfigAsset.Create<IntVariable>("rounds"));
+            DesignerFields.Set(weapon, "_bulletsVariable", ConfigAsset.Create<IntVariable>("rounds"));
             IntVariable size = ConfigAsset.Create<IntVariable>("capacity");
             size.Value = capacity;
-            Fields.Set(weapon, "_bullets", size);
+            DesignerFields.Set(weapon, "_bullets", size);
         }
         if (weapon is MachineGun)
         {
             var barrels = new SceneObject("Barrels");
             barrels.transform.SetParent(obj.transform, false);
-            Fields.Set(weapon, "_rotatingPart", barrels.transform);
-            Fields.Set(weapon, "_muzzleFlash", muzzle.AddComponent<ParticleSystem>());
+            DesignerFields.Set(weapon, "_rotatingPart", barrels.transform);
+            DesignerFields.Set(weapon, "_muzzleFlash", muzzle.AddComponent<ParticleSystem>());
         }
         else if (weapon is RecoilFirearm)
         {
-            Fields.Set(weapon, "_muzzleFlashParticles", muzzle.AddComponent<ParticleSystem>());
-            Fields.Set(weapon, "_shootPosition", new Vector3(0.3f, 1.35f, 0.4f));
-            Fields.Set(weapon, "_shootRotation", new Vector3(-10f, 0f, 0f));
+            DesignerFields.Set(weapon, "_muzzleFlashParticles", muzzle.AddComponent<ParticleSystem>());
+            DesignerFields.Set(weapon, "_shootPosition", new Vector3(0.3f, 1.35f, 0.4f));
+            DesignerFields.Set(weapon, "_shootRotation", new Vector3(-10f, 0f, 0f));
         }
         configure?.Invoke(weapon);
         return weapon;
@@ -172,12 +172,9 @@ internal sealed class WeaponRig : IDisposable
         input.onPointerUp?.Invoke();
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
-    public static int Rounds(FireWeapon weapon) => ((IntVariable)Field(weapon, "_bulletsVariable")!).Value;
+    public static int Rounds(FireWeapon weapon) => DesignerFields.Get<IntVariable>(weapon, "_bulletsVariable").Value;
 
     /// <summary>Bullets of the rig's template that are out of their pool now.</summary>
     public List<Bullet> BulletsInFlight()
@@ -206,13 +203,6 @@ internal sealed class WeaponRig : IDisposable
         foreach (AudioSource s in sources)
             if (s.clip == sound.sounds[0].clips[0].clip) n++;
         return n;
-    }
-
-    public static object? Field(object target, string name)
-    {
-        foreach (System.Reflection.FieldInfo f in SerializedMembers.Of(target.GetType()))
-            if (f.Name == name) return f.GetValue(target);
-        throw new InvalidOperationException($"{target.GetType().Name} has no serialized field '{name}'.");
     }
 
     private AudioData Sound(string name)

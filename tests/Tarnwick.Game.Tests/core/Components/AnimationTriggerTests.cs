@@ -4,7 +4,7 @@ using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
-using Tarnwick.Game.Tests.Core.Support;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Components;
 
@@ -27,7 +27,7 @@ public class AnimationTriggerTests
         zone.SetActive(false);
         zone.AddComponent<BoxCollider>().isTrigger = true;
         AnimationTrigger trigger = zone.AddComponent<AnimationTrigger>();
-        Fields.Set(trigger, "_animation", jump);
+        DesignerFields.Set(trigger, "_animation", jump);
         zone.SetActive(true);
 
         var walker = new SceneObject("Walker") { tag = tag };

@@ -6,6 +6,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Components;
 
@@ -31,9 +32,9 @@ public sealed class ChannelComponentTests
         var obj = new SceneObject("switch");
         obj.SetActive(false);
         var reaction = (ChannelReaction)obj.AddComponent(kind);
-        Fields.Set(reaction, "_event", channel);
-        Fields.Set(reaction, targetField, target);
-        if (kind == typeof(SetActiveOnEvent)) Fields.Set(reaction, "_value", value);
+        DesignerFields.Set(reaction, "_event", channel);
+        DesignerFields.Set(reaction, targetField, target);
+        if (kind == typeof(SetActiveOnEvent)) DesignerFields.Set(reaction, "_value", value);
         obj.SetActive(true);
 
         channel.Invoke();
@@ -56,7 +57,7 @@ public sealed class ChannelComponentTests
     private static T Effect<T>(SimpleEvent channel, bool playOnAwake) where T : ParticlesOnEvent, new() =>
         Scenes.Build<T>("effect", c =>
         {
-            Fields.Set(c, "_event", channel);
+            DesignerFields.Set(c, "_event", channel);
             ParticleSystem ps = c.sceneObject.AddComponent<ParticleSystem>();
             ps.playOnAwake = playOnAwake;
             ps.rateOverTime = 60f;
@@ -72,19 +73,19 @@ public sealed class ChannelComponentTests
         PlayParticlesOnEvent player = Effect<PlayParticlesOnEvent>(play, playOnAwake: false);
         ParticleSystem effect = player.GetComponent<ParticleSystem>()!;
         StopParticlesOnEvent stopper = player.sceneObject.AddComponent<StopParticlesOnEvent>();
-        Fields.Set(stopper, "_event", stop);
+        DesignerFields.Set(stopper, "_event", stop);
         stopper.enabled = false;
         stopper.enabled = true;
         Assert.False(effect.isPlaying);
 
         play.Invoke();
-        Frames.Step(world, 30);
+        world.Frames(30);
         Assert.True(effect.isPlaying);
         Assert.True(effect.particleCount > 0);
 
         stop.Invoke();
         Assert.Equal(0, effect.particleCount);
-        Frames.Step(world, 30);
+        world.Frames(30);
         Assert.False(effect.isPlaying);
         Assert.Equal(0, effect.particleCount);
     }

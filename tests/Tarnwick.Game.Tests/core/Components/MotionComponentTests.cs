@@ -4,6 +4,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Components;
 
@@ -11,19 +12,14 @@ public sealed class MotionComponentTests
 {
     private const float Dt = 1f / 16f;
 
-    private static void Steps(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++) world.Step(Dt);
-    }
-
     private static float DegreesBetween(Quaternion a, Quaternion b) =>
         2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 
     private static RotateAnimation Spinner() =>
         Scenes.Build<RotateAnimation>("coin", r =>
         {
-            Fields.Set(r, "_direction", new Vector3(0f, 1f, 0f));
-            Fields.Set(r, "_speed", 90f);
+            DesignerFields.Set(r, "_direction", new Vector3(0f, 1f, 0f));
+            DesignerFields.Set(r, "_speed", 90f);
         });
 
     [Theory]
@@ -36,7 +32,7 @@ public sealed class MotionComponentTests
         using var world = new World();
         RotateAnimation spinner = Spinner();
 
-        Steps(world, frames);
+        world.Frames(frames, Dt);
 
         Assert.True(DegreesBetween(Euler.ToQuaternion(0f, degrees % 360f, 0f), spinner.transform.localRotation) < 0.05f);
     }
@@ -46,10 +42,10 @@ public sealed class MotionComponentTests
     {
         using var world = new World();
         RotateAnimation spinner = Spinner();
-        Steps(world, 5);
+        world.Frames(5, Dt);
 
         spinner.Stop();
-        Steps(world, 10);
+        world.Frames(10, Dt);
 
         Assert.Equal(Quaternion.Identity, spinner.transform.localRotation);
         Assert.Equal(0, world.Tweens.ActiveCount);
@@ -61,15 +57,15 @@ public sealed class MotionComponentTests
         using var world = new World();
         ScaleAnimation pulse = Scenes.Build<ScaleAnimation>("heart", s =>
         {
-            Fields.Set(s, "_punch", 2f);
-            Fields.Set(s, "_duration", 1f);
+            DesignerFields.Set(s, "_punch", 2f);
+            DesignerFields.Set(s, "_duration", 1f);
         });
 
         // Out-quad there and, mirrored, back: a quarter of the way back after half the return.
         float[] expected = { 1.75f, 2f, 1.75f, 1f, 1.75f, 2f };
         foreach (float size in expected)
         {
-            Steps(world, 8);
+            world.Frames(8, Dt);
             Assert.Equal(new Vector3(size), pulse.transform.localScale);
         }
     }
@@ -94,8 +90,8 @@ public sealed class MotionComponentTests
         anchor.transform.localScale = new Vector3(2f);
         Mover mover = anchor.AddComponent<Mover>();
         mover.to = new Vector3(5f, 0f, 0f);
-        Fields.Set(pinned, "_parent", anchor.transform);
-        Fields.Set(pinned, "_offset", new Vector3(0f, 1f, 1f));
+        DesignerFields.Set(pinned, "_parent", anchor.transform);
+        DesignerFields.Set(pinned, "_offset", new Vector3(0f, 1f, 1f));
 
         world.Step(Dt);
 

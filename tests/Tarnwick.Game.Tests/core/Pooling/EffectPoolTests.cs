@@ -2,8 +2,8 @@ using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Pooling;
 
@@ -21,7 +21,7 @@ public sealed class EffectPoolTests
         particles.rateOverTime = 0f;
         particles.startLifetime = new MinMaxFloat(0.3f);
         particles.bursts.Add(new ParticleBurst { time = 0f, count = 8 });
-        Fields.Set(template.AddComponent<EffectLifetime>(), "_lifetime", 0.5f);
+        DesignerFields.Set(template.AddComponent<EffectLifetime>(), "_lifetime", 0.5f);
         return template;
     }
 

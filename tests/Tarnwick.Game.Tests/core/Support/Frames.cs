@@ -7,11 +7,6 @@ internal static class Frames
 {
     public const float Dt = 1f / 60f;
 
-    public static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++) world.Step(Dt);
-    }
-
     /// <summary>Steps until <paramref name="done"/> holds; the number of frames it took.</summary>
     public static int StepUntil(World world, Func<bool> done, int maxFrames = 600)
     {

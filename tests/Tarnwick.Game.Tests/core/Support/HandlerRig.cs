@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Core;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.Handler;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Core.Support;
 
@@ -19,8 +20,8 @@ internal sealed class HandlerRig
     public HandlerRig(World world)
     {
         _world = world;
-        Fields.Set(handler, "_sequence", sequence);
-        Fields.Set(handler, "_onAllSystemsHandled", allHandled);
+        DesignerFields.Set(handler, "_sequence", sequence);
+        DesignerFields.Set(handler, "_onAllSystemsHandled", allHandled);
         allHandled.Subscribe(() => allHandledCount++);
     }
 

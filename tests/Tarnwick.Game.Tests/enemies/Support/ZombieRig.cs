@@ -8,12 +8,12 @@ using Tarnwick.Engine.Navigation;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Feel;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Enemies.Support;
 
@@ -77,7 +77,7 @@ internal sealed class ZombieRig : IDisposable
         combo.comboMessages = [new ComboSystem.ComboMessage { messageTemplates = [SceneObject.CreateTemplate("Double")] }];
         combo.comboDelay = 10f;
         // A level generator with no level yet: the messages appear at the scene's root.
-        Fields.Set(combo, "_levelGenerator", ConfigAsset.Create<LevelGenerator>("LevelGenerator"));
+        DesignerFields.Set(combo, "_levelGenerator", ConfigAsset.Create<LevelGenerator>("LevelGenerator"));
         template = BuildTemplate(animatorWithParameters);
     }
 
@@ -100,7 +100,7 @@ internal sealed class ZombieRig : IDisposable
     /// <summary>A copy of the template, as a spawn point makes one.</summary>
     public Zombie Spawn(Vector3 position, bool isStatic = false, float health = 3f)
     {
-        Fields.Set(template.GetComponent<ZombieController>()!, "_isStatic", isStatic);
+        DesignerFields.Set(template.GetComponent<ZombieController>()!, "_isStatic", isStatic);
         SceneObject copy = EngineObject.Instantiate(template, position, Quaternion.Identity);
         var zombie = new Zombie(copy);
         zombie.damage.SetHealth(health);
@@ -108,25 +108,9 @@ internal sealed class ZombieRig : IDisposable
         return zombie;
     }
 
-    public void Run(float seconds, Action? eachFrame = null)
-    {
-        int frames = (int)MathF.Ceiling(seconds / Frame - 1e-3f);
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-            eachFrame?.Invoke();
-        }
-    }
+    public void Run(float seconds, Action? eachFrame = null) => world.Run(seconds, eachFrame, Frame);
 
-    public bool RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (float t = 0f; t < maxSeconds; t += Frame)
-        {
-            world.Step(Frame);
-            if (done()) return true;
-        }
-        return false;
-    }
+    public bool RunUntil(Func<bool> done, float maxSeconds) => world.RunUntil(done, maxSeconds, Frame);
 
     /// <summary>Active objects of that name anywhere in the scene, pooled effects included.</summary>
     public int CountNamed(string name)
@@ -149,7 +133,7 @@ internal sealed class ZombieRig : IDisposable
         body.AddComponent<DamageNotifier>();
         Rigidbody torso = Limb(body, mass: 15f);
         body.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.8f, 0.3f);
-        Fields.Set(body.AddComponent<EnemyVelocityDie>(), "_magnitude", ImpactSpeed);
+        DesignerFields.Set(body.AddComponent<EnemyVelocityDie>(), "_magnitude", ImpactSpeed);
 
         SceneObject head = Child(root, "Head", new Vector3(0f, 1.7f, 0f));
         head.tag = "Enemy";
@@ -185,14 +169,14 @@ internal sealed class ZombieRig : IDisposable
         marker.SetActive(false);
 
         var ragdoll = root.AddComponent<RagdollController>();
-        Fields.Set(ragdoll, "_spine", torso);
-        Fields.Set(ragdoll, "_rigidbodies", new[] { torso, skull, upperArm });
-        Fields.Set(ragdoll, "_colliders", new Collider[] { torso.GetComponent<Collider>()!, skull.GetComponent<Collider>()!, armCollider, forearm.GetComponent<Collider>()! });
+        DesignerFields.Set(ragdoll, "_spine", torso);
+        DesignerFields.Set(ragdoll, "_rigidbodies", new[] { torso, skull, upperArm });
+        DesignerFields.Set(ragdoll, "_colliders", new Collider[] { torso.GetComponent<Collider>()!, skull.GetComponent<Collider>()!, armCollider, forearm.GetComponent<Collider>()! });
 
         var part = new BodyPart { collisionNotifier = armRelay };
-        Fields.Set(part, "_particles", forearmEffect);
-        Fields.Set(part, "_go", forearm);
-        Fields.Set(root.AddComponent<BodyPartExplosion>(), "_parts", new[] { part });
+        DesignerFields.Set(part, "_particles", forearmEffect);
+        DesignerFields.Set(part, "_go", forearm);
+        DesignerFields.Set(root.AddComponent<BodyPartExplosion>(), "_parts", new[] { part });
 
         // The zombie's own volume: what blasts find and what walks into props.
         var rootBody = root.AddComponent<Rigidbody>();
@@ -205,16 +189,16 @@ internal sealed class ZombieRig : IDisposable
         volume.isTrigger = true;
 
         var damage = root.AddComponent<ZombieDamageHandler>();
-        Fields.Set(damage, "_health", 3f);
-        Fields.Set(damage, "_explosionParticles", blast);
-        Fields.Set(damage, "_onEnemyKill", onEnemyKill);
-        Fields.Set(damage, "_comboSystem", combo);
-        Fields.Set(damage, "_deathParticles", deathParticles);
-        Fields.Set(damage, "_meshRenderer", new Renderer[] { bodyRenderer, headRenderer, skin });
+        DesignerFields.Set(damage, "_health", 3f);
+        DesignerFields.Set(damage, "_explosionParticles", blast);
+        DesignerFields.Set(damage, "_onEnemyKill", onEnemyKill);
+        DesignerFields.Set(damage, "_comboSystem", combo);
+        DesignerFields.Set(damage, "_deathParticles", deathParticles);
+        DesignerFields.Set(damage, "_meshRenderer", new Renderer[] { bodyRenderer, headRenderer, skin });
 
         var controller = root.AddComponent<ZombieController>();
-        Fields.Set(controller, "_player", playerReference);
-        Fields.Set(controller, "_enemiesList", enemies);
+        DesignerFields.Set(controller, "_player", playerReference);
+        DesignerFields.Set(controller, "_enemiesList", enemies);
 
         root.AddComponent<DestinationSetter>();
         var movement = root.AddComponent<ZombieMovement>();
@@ -224,23 +208,23 @@ internal sealed class ZombieRig : IDisposable
 
         root.AddComponent<ZombieAnimationHandler>();
         var melee = root.AddComponent<ZombieMelee>();
-        Fields.Set(melee, "_onPlayerTakeDamage", onPlayerTakeDamage);
-        Fields.Set(melee, "_onLevelFailed", onLevelFailed);
-        Fields.Set(melee, "_player", playerReference);
-        Fields.Set(melee, "_power", Power);
-        Fields.Set(melee, "_attackRate", AttackRate);
+        DesignerFields.Set(melee, "_onPlayerTakeDamage", onPlayerTakeDamage);
+        DesignerFields.Set(melee, "_onLevelFailed", onLevelFailed);
+        DesignerFields.Set(melee, "_player", playerReference);
+        DesignerFields.Set(melee, "_power", Power);
+        DesignerFields.Set(melee, "_attackRate", AttackRate);
 
         var indicator = root.AddComponent<AttackIndicatorHandler>();
-        Fields.Set(indicator, "_onLevelFailed", onLevelFailed);
-        Fields.Set(indicator, "_indicator", marker);
-        Fields.Set(indicator, "_distance", MarkerDistance);
+        DesignerFields.Set(indicator, "_onLevelFailed", onLevelFailed);
+        DesignerFields.Set(indicator, "_indicator", marker);
+        DesignerFields.Set(indicator, "_distance", MarkerDistance);
 
         var headshot = root.AddComponent<EnemyHeadshotHandler>();
-        Fields.Set(headshot, "_headCollision", headRelay);
-        Fields.Set(headshot, "_damageValue", HeadDamage);
-        Fields.Set(headshot, "_headshotCounterVariable", headshots);
-        Fields.Set(headshot, "_headshotParticles", headEffect);
-        Fields.Set(headshot, "_head", head);
+        DesignerFields.Set(headshot, "_headCollision", headRelay);
+        DesignerFields.Set(headshot, "_damageValue", HeadDamage);
+        DesignerFields.Set(headshot, "_headshotCounterVariable", headshots);
+        DesignerFields.Set(headshot, "_headshotParticles", headEffect);
+        DesignerFields.Set(headshot, "_head", head);
 
         root.AddComponent<Animator>().controller = ZombieAnimations.Controller(animatorWithParameters);
         return root;

@@ -10,6 +10,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Level.Support;
 
@@ -70,12 +71,12 @@ internal sealed class LevelRig : IDisposable
     public LevelGenerator Generator(params LevelHandler[] levels)
     {
         var generator = ConfigAsset.Create<LevelGenerator>("LevelGenerator");
-        Fields.Set(generator, "_levels", levels);
-        Fields.Set(generator, "_currentLevel", currentLevel);
-        Fields.Set(generator, "_onLevelSpawned", onLevelSpawned);
-        Fields.Set(generator, "_onStart", onStart);
-        Fields.Set(generator, "_onLevelFailed", onLevelFailed);
-        Fields.Set(generator, "_onLevelComplete", onLevelComplete);
+        DesignerFields.Set(generator, "_levels", levels);
+        DesignerFields.Set(generator, "_currentLevel", currentLevel);
+        DesignerFields.Set(generator, "_onLevelSpawned", onLevelSpawned);
+        DesignerFields.Set(generator, "_onStart", onStart);
+        DesignerFields.Set(generator, "_onLevelFailed", onLevelFailed);
+        DesignerFields.Set(generator, "_onLevelComplete", onLevelComplete);
         world.EnableAssets([generator]);
         return _generator = generator;
     }
@@ -109,7 +110,15 @@ internal sealed class LevelRig : IDisposable
         foreach (StandInEnemy enemy in Alive()) Kill(enemy);
     }
 
-    public void Seconds(float seconds) => Frames.Step(world, (int)MathF.Round(seconds / Frames.Dt));
+    /// <summary>Spawns <paramref name="level"/> as the only level, lets the systems come up and starts it.</summary>
+    public void Play(LevelTemplate level)
+    {
+        Generator(level.Handler).Initialize();
+        Seconds(0.1f);
+        onStart.Invoke();
+    }
+
+    public void Seconds(float seconds) => world.Frames((int)MathF.Round(seconds / Frames.Dt));
 
     public void Dispose()
     {

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Level.Support;
 
@@ -17,13 +17,13 @@ internal sealed class LevelTemplate
         _rig = rig;
         Root = SceneObject.CreateTemplate(name);
         Handler = Root.AddComponent<LevelHandler>();
-        Fields.Set(Handler, "_onStart", rig.onStart);
-        Fields.Set(Handler, "_onWaveComplete", rig.onWaveComplete);
-        Fields.Set(Handler, "_onSpawnPointCleared", rig.onSpawnPointCleared);
-        Fields.Set(Handler, "_onLevelComplete", rig.onLevelComplete);
-        Fields.Set(Handler, "_onEnemyKill", rig.onEnemyKill);
-        Fields.Set(Handler, "_lastEnemy", rig.lastEnemy);
-        Fields.Set(Handler, "_headshotCounterVariable", rig.headshots);
+        DesignerFields.Set(Handler, "_onStart", rig.onStart);
+        DesignerFields.Set(Handler, "_onWaveComplete", rig.onWaveComplete);
+        DesignerFields.Set(Handler, "_onSpawnPointCleared", rig.onSpawnPointCleared);
+        DesignerFields.Set(Handler, "_onLevelComplete", rig.onLevelComplete);
+        DesignerFields.Set(Handler, "_onEnemyKill", rig.onEnemyKill);
+        DesignerFields.Set(Handler, "_lastEnemy", rig.lastEnemy);
+        DesignerFields.Set(Handler, "_headshotCounterVariable", rig.headshots);
     }
 
     public SceneObject Root { get; }
@@ -47,9 +47,9 @@ internal sealed class LevelTemplate
         }
         entries.AddRange(spawned);
         SpawnPoint point = obj.AddComponent<SpawnPoint>();
-        Fields.Set(point, "_spawnableObjects", entries.ToArray());
-        Fields.Set(point, "_onSpawnPointCleared", _rig.onSpawnPointCleared);
-        Fields.Set(point, "_delay", delay);
+        DesignerFields.Set(point, "_spawnableObjects", entries.ToArray());
+        DesignerFields.Set(point, "_onSpawnPointCleared", _rig.onSpawnPointCleared);
+        DesignerFields.Set(point, "_delay", delay);
         return point;
     }
 
@@ -59,7 +59,7 @@ internal sealed class LevelTemplate
     public LevelTemplate Wave(float delay, params SpawnPoint[] points)
     {
         _waves.Add(new Wave { delay = delay, spawnPoints = points });
-        Fields.Set(Handler, "_waves", _waves.ToArray());
+        DesignerFields.Set(Handler, "_waves", _waves.ToArray());
         return this;
     }
 

@@ -8,12 +8,12 @@ using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player.Support;
 
@@ -88,15 +88,15 @@ internal sealed class PlayerRig : IDisposable
     {
         onLockInput.Subscribe(() => inputEvents.Add("lock " + world.Time.frameCount));
         onUnlockInput.Subscribe(() => inputEvents.Add("unlock " + world.Time.frameCount));
-        Fields.Set(crosshairController, "_currentWeapon", currentWeapon);
-        Fields.Set(crosshairController, "_crosshair", crosshairReference);
+        DesignerFields.Set(crosshairController, "_currentWeapon", currentWeapon);
+        DesignerFields.Set(crosshairController, "_crosshair", crosshairReference);
         world.EnableAssets(new ConfigAsset[] { input, crosshairController });
 
         SceneObject main = Inactive("Main Camera");
         main.tag = Tarnwick.Engine.Rendering.Camera.MainCameraTag;
         main.AddComponent<Tarnwick.Engine.Rendering.Camera>();
         brain = main.AddComponent<CameraBrain>();
-        Fields.Set(main.AddComponent<BrainReferenceSetter>(), "_reference", brainReference);
+        DesignerFields.Set(main.AddComponent<BrainReferenceSetter>(), "_reference", brainReference);
         main.SetActive(true);
 
         intro = VirtualCamera("Intro Camera", null, 15);
@@ -105,19 +105,19 @@ internal sealed class PlayerRig : IDisposable
         SceneObject crosshair = Inactive("Crosshair");
         crosshairImage = crosshair.AddComponent<Image>();
         crosshair.AddComponent<Crosshair>();
-        Fields.Set(crosshair.AddComponent<CrosshairReferenceSetter>(), "_reference", crosshairReference);
+        DesignerFields.Set(crosshair.AddComponent<CrosshairReferenceSetter>(), "_reference", crosshairReference);
         crosshair.SetActive(true);
 
         SceneObject pivotObject = Inactive("Aim Pivot");
         pivot = pivotObject.transform;
         rotation = pivotObject.AddComponent<PlayerRotation>();
-        Fields.Set(rotation, "_input", input);
-        Fields.Set(rotation, "_onLevelFailed", onLevelFailed);
-        Fields.Set(rotation, "_onZoomIn", onZoomIn);
-        Fields.Set(rotation, "_onZoomOut", onZoomOut);
+        DesignerFields.Set(rotation, "_input", input);
+        DesignerFields.Set(rotation, "_onLevelFailed", onLevelFailed);
+        DesignerFields.Set(rotation, "_onZoomIn", onZoomIn);
+        DesignerFields.Set(rotation, "_onZoomOut", onZoomOut);
         gameplay = VirtualCamera("Gameplay Camera", pivot, 10);
         gameplay.sceneObject.SetActive(false);
-        Fields.Set(gameplay.sceneObject.AddComponent<CmBlendFinishedNotifier>(), "_brain", brainReference);
+        DesignerFields.Set(gameplay.sceneObject.AddComponent<CmBlendFinishedNotifier>(), "_brain", brainReference);
         cameraConstraint = gameplay.sceneObject.AddComponent<RotationConstraint>();
         gameplay.sceneObject.SetActive(true);
         weaponHolder = Child("Weapon Holder", pivot, new Vector3(0f, 1.5f, 0f));
@@ -181,7 +181,7 @@ internal sealed class PlayerRig : IDisposable
         animationDirection = direction,
     };
 
-    public void SetRoute(params PlayerMovementWaypoint[] route) => Fields.Set(movement, "_waypoints", route);
+    public void SetRoute(params PlayerMovementWaypoint[] route) => DesignerFields.Set(movement, "_waypoints", route);
 
     /// <summary>Spawns the level and starts it, as the level flow does.</summary>
     public void Begin()
@@ -190,10 +190,7 @@ internal sealed class PlayerRig : IDisposable
         onStart.Invoke();
     }
 
-    public void Frames(int n)
-    {
-        for (int i = 0; i < n; i++) world.Step(Dt);
-    }
+    public void Frames(int n) => world.Frames(n, Dt);
 
     public bool HandsPinned => animator.GetIKPositionWeight(AvatarIKGoal.RightHand) == 1f;
 
@@ -212,7 +209,7 @@ internal sealed class PlayerRig : IDisposable
 
     private static void Set(Component component, params (string field, object? value)[] fields)
     {
-        foreach ((string field, object? value) in fields) Fields.Set(component, field, value);
+        foreach ((string field, object? value) in fields) DesignerFields.Set(component, field, value);
     }
 
     private static SceneObject Inactive(string name)
@@ -256,14 +253,14 @@ internal sealed class PlayerRig : IDisposable
         StandInWeapon weapon = obj.AddComponent<StandInWeapon>();
         weapon.handPosition = new Vector3(0.02f, -0.05f, 0.1f);
         weapon.handRotation = new Vector3(0f, 0f, 90f);
-        Fields.Set(weapon, "_reloadTime", 1f);
+        DesignerFields.Set(weapon, "_reloadTime", 1f);
         obj.AddComponent<WeaponAnimator>().controller = PlayerController.Build();
-        Fields.Set(obj.AddComponent<WeaponReferenceSetter>(), "_reference", own);
-        if (equipped) Fields.Set(obj.AddComponent<WeaponReferenceSetter>(), "_reference", activeWeapon);
+        DesignerFields.Set(obj.AddComponent<WeaponReferenceSetter>(), "_reference", own);
+        if (equipped) DesignerFields.Set(obj.AddComponent<WeaponReferenceSetter>(), "_reference", activeWeapon);
         if (onRifle is not null)
         {
-            Fields.Set(weapon, "_weaponEvent", onRifle);
-            Fields.Set(weapon, "_currentWeapon", currentWeapon);
+            DesignerFields.Set(weapon, "_weaponEvent", onRifle);
+            DesignerFields.Set(weapon, "_currentWeapon", currentWeapon);
         }
         Grip(obj.transform, "Right Grip", new Vector3(0f, -0.05f, -0.1f), rightHandTarget);
         Grip(obj.transform, "Left Grip", new Vector3(0f, -0.03f, 0.12f), leftHandTarget);
@@ -274,6 +271,6 @@ internal sealed class PlayerRig : IDisposable
     private static void Grip(Transform weapon, string name, Vector3 local, TransformReference reference)
     {
         Transform grip = Child(name, weapon, local);
-        Fields.Set(grip.sceneObject.AddComponent<TransformReferenceSetter>(), "_reference", reference);
+        DesignerFields.Set(grip.sceneObject.AddComponent<TransformReferenceSetter>(), "_reference", reference);
     }
 }

@@ -2,8 +2,8 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Storage.Support;
 
@@ -22,8 +22,8 @@ internal sealed class StorageRig : DataWorld
 
     public StorageRig(params ConfigAsset[] stored)
     {
-        Fields.Set(data, "_dataVariables", new List<ConfigAsset>(stored));
-        Fields.Set(storage, "_gameData", data);
+        DesignerFields.Set(data, "_dataVariables", new List<ConfigAsset>(stored));
+        DesignerFields.Set(storage, "_gameData", data);
         storage.onSaveEvents.Add(onSave);
         world.EnableAssets([storage]);
         storage.onSystemInitialized += () => initializedCount++;

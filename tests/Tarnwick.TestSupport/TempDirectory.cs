@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Tarnwick.Desktop.Tests;
+namespace Tarnwick.TestSupport;
 
 /// <summary>A fresh directory for one test, removed afterwards.</summary>
 public sealed class TempDirectory : IDisposable

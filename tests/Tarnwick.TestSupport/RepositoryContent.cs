@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 
-namespace Tarnwick.Game.Tests.Harness;
+namespace Tarnwick.TestSupport;
 
 /// <summary>Where the shipped content lives: the content folder beside the solution file.</summary>
 public static class RepositoryContent

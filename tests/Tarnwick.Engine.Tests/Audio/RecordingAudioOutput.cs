@@ -1,9 +1,10 @@
 using System.Collections.Generic;
+using Tarnwick.Engine.Audio;
 
-namespace Tarnwick.Engine.Audio;
+namespace Tarnwick.Engine.Tests.Audio;
 
 /// <summary>An output that plays nothing and remembers what it was asked to play.</summary>
-public sealed class RecordingAudioOutput : IAudioOutput
+internal sealed class RecordingAudioOutput : IAudioOutput
 {
     public List<AudioVoice> started { get; } = new();
     public List<AudioVoice> stopped { get; } = new();
