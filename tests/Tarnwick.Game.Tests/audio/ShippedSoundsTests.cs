@@ -44,7 +44,7 @@ public sealed class ShippedSoundsTests : IClassFixture<ShippedSounds>
         Assert.InRange(peak, 1e-3f, 1f);
         // A recipe whose loudest moment is a lone click would be normalised to its peak and still be
         // too faint to hear in the mix; one that is solid square wave would drown everything else.
-        Assert.InRange(LoudestWindowDb(s, clip.frequency), -20.0, -5.0);
+        Assert.InRange(Loudness.LoudestWindowDb(s, clip.frequency), -20.0, -5.0);
     }
 
     [Fact]
@@ -100,20 +100,6 @@ public sealed class ShippedSoundsTests : IClassFixture<ShippedSounds>
                 Assert.InRange(c.pitchRange.Y, c.pitchRange.X, 2f);
             }
         }
-    }
-
-    /// <summary>The level of the loudest 50 ms, in dB below full scale: how loud a short sound is heard.</summary>
-    private static double LoudestWindowDb(ReadOnlySpan<float> s, int rate)
-    {
-        int window = Math.Min(s.Length, rate / 20);
-        double sum = 0, loudest = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            sum += s[i] * s[i];
-            if (i >= window) sum -= s[i - window] * s[i - window];
-            if (i >= window - 1) loudest = Math.Max(loudest, sum / window);
-        }
-        return 10 * Math.Log10(Math.Max(loudest, 1e-12));
     }
 
     private static double Rms(ReadOnlySpan<float> s)
