@@ -23,6 +23,14 @@ public sealed class PathPlacerCurvedRoad : Component
     [Serialized] private SceneObject? _curveGO;
     [Serialized] private List<SceneObject> _markersMid = new();
 
+    /// <summary>What a level-building tool sets before generating: the curve, which of its paths to sample, and the parent of kept markers.</summary>
+    public void SetUp(BezierCurve curve, bool useBezier, SceneObject? markersParent)
+    {
+        _bezierCurve = curve;
+        _useBezier = useBezier;
+        _curveGO = markersParent;
+    }
+
     /// <summary>The markers of the last generation, in order along the curve.</summary>
     public IReadOnlyList<SceneObject> Markers => _markersMid;
 

@@ -5,7 +5,6 @@ using Tarnwick.Engine.Paths;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 
 namespace Tarnwick.Game.Tests.Road;
 
@@ -20,8 +19,7 @@ public class PathPlacerCurvedRoadTests
         curve.points.AddRange(controls);
         curve.vertexSpacing = 1f;
         PathPlacerCurvedRoad placer = road.AddComponent<PathPlacerCurvedRoad>();
-        Fields.Set(placer, "_bezierCurve", curve);
-        Fields.Set(placer, "_useBezier", useBezier);
+        placer.SetUp(curve, useBezier, markersParent: null);
         placer.spacing = spacing;
         return placer;
     }
@@ -72,7 +70,7 @@ public class PathPlacerCurvedRoadTests
         PathPlacerCurvedRoad placer = Placer(Vector3.Zero, useBezier: true, 1f,
             Vector3.Zero, new Vector3(0f, 0f, 2f), new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, 6f));
         var lane = new SceneObject("Lane");
-        Fields.Set(placer, "_curveGO", lane);
+        placer.SetUp(placer.GetComponent<BezierCurve>()!, useBezier: true, lane);
         placer.GenPointsOnCurve();
         SceneObject first = placer.Markers[0];
         placer.GenPointsOnCurve();
