@@ -134,6 +134,10 @@ public class ShippedSpecialEnemiesTests
         market.Game.Step(2);
 
         Assert.False(carrier.Exists(), "no body is left of the carrier");
+        int fireballs = 0;
+        foreach (EffectLifetime effect in market.Game.FindAll<EffectLifetime>())
+            if (effect.name.StartsWith("Barrel Explosion", System.StringComparison.Ordinal)) fireballs++;
+        Assert.Equal(1, fireballs);
         Assert.False(barrel.Exists(), "its barrel went off");
         Assert.NotNull(market.Game.World.Scene.Find("Broken Barrel") ?? market.Level.FindDeep("Broken Barrel")?.sceneObject);
         Assert.True(neighbour.IsDead() || !neighbour.Exists(), "the walker beside it is dead");
