@@ -16,8 +16,8 @@ internal sealed class TargetPriority
     /// <summary>How close another zombie must be to a barrel carrier for the barrel to be worth it, in world units.</summary>
     public const float CrowdDistance = 4f;
 
-    /// <summary>Where on a car to aim, above its origin: the bonnet and doors, below the riders' heads.</summary>
-    private static readonly Vector3 CarMiddle = new(0f, 0.8f, 0f);
+    /// <summary>Where on a car to aim, above its origin: the doors under the windows, over waist-high cover, below the riders' heads.</summary>
+    private static readonly Vector3 CarMiddle = new(0f, 1.2f, 0f);
 
     private readonly World _world;
     private readonly ScreenView _view;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
@@ -31,7 +32,13 @@ public sealed class PassengerZombie : Behaviour
     /// <summary>Out of the car and after its target.</summary>
     public void GetOut()
     {
-        if (_rb is not null) _rb.isKinematic = false;
+        if (_rb is not null)
+        {
+            _rb.isKinematic = false;
+            // Carried along, the body took the car's speed: freed, it would keep sliding off with it.
+            _rb.velocity = Vector3.Zero;
+            _rb.angularVelocity = Vector3.Zero;
+        }
         if (_animator is not null && _walkingAnimator is not null) _animator.runtimeAnimatorController = _walkingAnimator;
         _zombieMovement?.Move();
     }
