@@ -104,11 +104,19 @@ public class ZombieCarTests
     }
 
     [Fact]
-    public void A_car_blown_up_before_the_end_of_its_route_never_lets_anybody_out()
+    public void A_car_smokes_when_nearly_done_for_and_blown_up_before_the_end_of_its_route_never_lets_anybody_out()
     {
         using var rig = new Rig(new Vector3(0f, 0f, 9f));
         rig.Drive.Move();
         Frames.Step(rig.World, 30);
+
+        var smoke = rig.Drive.transform.Find("Smoke")!.GetComponent<Tarnwick.Engine.Rendering.ParticleSystem>()!;
+        for (int hit = 0; hit < 4; hit++) rig.Car.TakeDamage(rig.Car.transform.position, 1);
+        Frames.Step(rig.World, 2);
+        Assert.False(smoke.isPlaying, "four hits of eight: no smoke yet");
+        rig.Car.TakeDamage(rig.Car.transform.position, 1);
+        Frames.Step(rig.World, 2);
+        Assert.True(smoke.isPlaying, "down to three hits it smokes");
 
         rig.Car.Explode(false);
         Frames.Step(rig.World, 300);
