@@ -24,6 +24,8 @@ internal static class CommandLine
         ("--validate", "", "check the content, list what is wrong and exit (0 when it is sound, else 1)"),
         ("--screenshot", "FILE", "save the last frame of --frames N as a PNG picture in FILE"),
         ("--autoplay", "", "let the autopilot play: it presses PLAY, aims and fires through the pointer, as a player would"),
+        ("--lay-road", "FILE", "lay the road of FILE into the level file of --into, then exit (a level-building tool)"),
+        ("--into", "LEVEL", "the level file that --lay-road writes into"),
     };
 
     public static string HelpText
@@ -62,6 +64,8 @@ internal static class CommandLine
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
                 "--data-dir" => options with { DataDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
                 "--screenshot" => options with { Screenshot = ParseName(flag, ValueOf(args, ref i), "a file") },
+                "--lay-road" => options with { LayRoad = ParseName(flag, ValueOf(args, ref i), "a road file") },
+                "--into" => options with { Into = ParseName(flag, ValueOf(args, ref i), "a level file") },
                 _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
             };
         }
@@ -73,6 +77,15 @@ internal static class CommandLine
                 if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--validate" or "--content"))
                     throw new CommandLineException($"--validate only checks the content: it takes --content, not {arg}");
             }
+        }
+
+        if (options.LayRoad is not null || options.Into is not null)
+        {
+            if (options.LayRoad is null) throw new CommandLineException("--into needs --lay-road FILE, the road to lay");
+            if (options.Into is null) throw new CommandLineException("--lay-road needs --into LEVEL, the level file to write into");
+            foreach (string arg in args)
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--lay-road" or "--into"))
+                    throw new CommandLineException($"--lay-road only lays a road: it takes --into, not {arg}");
         }
 
         if (options.Headless)

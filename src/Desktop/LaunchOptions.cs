@@ -32,4 +32,10 @@ internal sealed record LaunchOptions
 
     /// <summary>Where to save the picture of the last frame as PNG, as typed; null saves none.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>The road file to lay into <see cref="Into"/>, as typed; null lays none.</summary>
+    public string? LayRoad { get; init; }
+
+    /// <summary>The level file a road is laid into, as typed.</summary>
+    public string? Into { get; init; }
 }

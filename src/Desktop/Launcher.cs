@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Desktop.Audio;
 using Tarnwick.Desktop.Autoplay;
+using Tarnwick.Desktop.Roads;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
 
@@ -56,6 +57,8 @@ internal sealed class Launcher
             return Success;
         }
 
+        if (options.LayRoad is not null) return LayRoad(options.LayRoad, options.Into!);
+
         try
         {
             string contentPath = GameContent.Resolve(options.ContentDir);
@@ -74,6 +77,20 @@ internal sealed class Launcher
         catch (Exception e)
         {
             _errors.WriteLine($"error: the game stopped on {e.GetType().Name}: {e.Message}");
+            return Failure;
+        }
+    }
+
+    private int LayRoad(string roadFile, string levelFile)
+    {
+        try
+        {
+            RoadCommand.Run(roadFile, levelFile, _output);
+            return Success;
+        }
+        catch (RoadException e)
+        {
+            _errors.WriteLine($"error: {e.Message}");
             return Failure;
         }
     }

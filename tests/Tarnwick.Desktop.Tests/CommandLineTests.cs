@@ -22,6 +22,7 @@ public class CommandLineTests
         { "--headless --autoplay --frames 36000", new LaunchOptions { Headless = true, Autoplay = true, Frames = 36000 } },
         { "--autoplay --frames 1800 --screenshot shot.png", new LaunchOptions { Autoplay = true, Frames = 1800, Screenshot = "shot.png" } },
         { "--screenshot out --windowed 640x360 --frames 1", new LaunchOptions { Frames = 1, Screenshot = "out", WindowWidth = 640, WindowHeight = 360 } },
+        { "--lay-road roads/a.json --into levels/level2.json", new LaunchOptions { LayRoad = "roads/a.json", Into = "levels/level2.json" } },
     };
 
     [Theory]
@@ -66,6 +67,9 @@ public class CommandLineTests
     [InlineData("--frames 5 --screenshot", "--screenshot needs a value")]
     [InlineData("--frames 5 --screenshot \t", "--screenshot needs a file, not an empty name")]
     [InlineData("--frames 5 --screenshot a.png --screenshot b.png", "--screenshot is given more than once")]
+    [InlineData("--lay-road a.json", "--lay-road needs --into LEVEL")]
+    [InlineData("--into level.json", "--into needs --lay-road FILE")]
+    [InlineData("--lay-road a.json --into l.json --headless --frames 2", "--lay-road only lays a road: it takes --into, not --headless")]
     public void Rejects_bad_lines_naming_the_culprit(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));

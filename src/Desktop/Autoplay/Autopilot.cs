@@ -32,6 +32,8 @@ internal sealed class Autopilot
 
     private readonly World _world;
     private readonly Steering _steering;
+    private readonly TargetPriority _priority;
+    private readonly ActiveEnemiesList? _enemies;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
@@ -40,7 +42,9 @@ internal sealed class Autopilot
     public Autopilot(World world, ContentLibrary content)
     {
         _world = world;
-        View = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
+        _enemies = content.GetAsset<ActiveEnemiesList>(EnemiesList);
+        View = new ScreenView(world, _enemies);
+        _priority = new TargetPriority(world, View);
         Finger = new Finger(world.Input);
         _steering = new Steering(View, Finger);
     }
@@ -68,8 +72,8 @@ internal sealed class Autopilot
             return;
         }
         // Its enemy died: the finger comes up before the next is chosen.
-        if (_target is not null && !View.IsLiving(_target)) Release();
-        _target = View.ChooseEnemy(_target);
+        if (_target is not null && !_priority.IsLiving(_target)) Release();
+        _target = _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {
@@ -92,7 +96,7 @@ internal sealed class Autopilot
             _restUntil = now + RestTime;
             return;
         }
-        _steering.Steer(View.HeadOf(_target), crosshair);
+        _steering.Steer(_priority.AimPoint(_target), crosshair);
     }
 
     private void PressStartWhenSeen()

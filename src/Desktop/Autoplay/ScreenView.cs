@@ -153,6 +153,10 @@ internal sealed class ScreenView
         return true;
     }
 
+    /// <summary>Whether <paramref name="point"/> of <paramref name="thing"/> is in the picture with nothing but the thing itself in front of it.</summary>
+    public bool Shows(Transform thing, Vector3 point) =>
+        TryCamera(out Camera camera) && IsInPicture(camera, point) && IsInSight(thing, camera, point);
+
     /// <summary>Whether nothing but the enemy itself stands between the eye and its <paramref name="head"/>.</summary>
     private static bool IsInSight(Transform enemy, Camera camera, Vector3 head)
     {
