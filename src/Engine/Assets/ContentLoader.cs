@@ -97,7 +97,10 @@ internal static class ContentLoader
         try
         {
             document = JsonDocument.Parse(File.ReadAllBytes(fullPath), Options);
-            return true;
+            if (!JsonTextCheck.TryFindBadText(document.RootElement, JsonPath.Root, out string at, out string problem)) return true;
+            report.Add(relative, at, "the text holds " + problem);
+            document.Dispose();
+            document = null;
         }
         catch (JsonException e)
         {

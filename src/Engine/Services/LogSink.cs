@@ -47,7 +47,7 @@ public sealed partial class LogSink
 
         TextWriter? console = Console;
         if (console is null) return;
-        string shown = ConsoleColours ? ToAnsi(text) : StripMarkup(text);
+        string shown = Cut(ConsoleColours ? ToAnsi(text) : StripMarkup(text));
         string prefix = level switch
         {
             LogLevel.Warning => ConsoleColours ? "\u001b[33mwarning:\u001b[0m " : "warning: ",
@@ -55,6 +55,17 @@ public sealed partial class LogSink
             _ => "",
         };
         lock (_gate) console.WriteLine(prefix + shown);
+    }
+
+    /// <summary>Console lines longer than this are cut: a value read from a file can be of any length.</summary>
+    public const int MaxConsoleText = 2000;
+
+    /// <summary>The text, cut to <see cref="MaxConsoleText"/> characters with a note of how much was left out.</summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= MaxConsoleText) return text;
+        int end = char.IsHighSurrogate(text[MaxConsoleText - 1]) ? MaxConsoleText - 1 : MaxConsoleText;
+        return string.Concat(text.AsSpan(0, end), $"... ({(text.Length - end).ToString(CultureInfo.InvariantCulture)} more characters)");
     }
 
     /// <summary>The text without colour mark-up.</summary>
