@@ -20,7 +20,7 @@ public sealed class SceneGraph
     private List<Component> _startQueue = new();
     private List<Component> _startBatch = new();
     private readonly List<EngineObject> _pendingDestroys = new();
-    private readonly List<(EngineObject target, float dueTime)> _timedDestroys = new();
+    private readonly List<(EngineObject target, double dueTime)> _timedDestroys = new();
     private readonly List<Component> _scratch = new();
     internal readonly ListPool<Component> componentLists = new();
     internal readonly ListPool<Transform> transformLists = new();
@@ -253,7 +253,7 @@ public sealed class SceneGraph
     {
         if (delay > 0f)
         {
-            _timedDestroys.Add((obj, _world.Time.time + delay));
+            _timedDestroys.Add((obj, _world.Time.timeAsDouble + delay));
             return;
         }
         if (!_pendingDestroys.Contains(obj)) _pendingDestroys.Add(obj);
@@ -262,7 +262,7 @@ public sealed class SceneGraph
     /// <summary>End of frame: destroys what was asked for this frame and what came due.</summary>
     internal void FlushDestroys()
     {
-        float now = _world.Time.time;
+        double now = _world.Time.timeAsDouble;
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
             if (_timedDestroys[i].dueTime > now) continue;
