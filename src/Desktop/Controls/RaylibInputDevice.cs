@@ -10,18 +10,37 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     public Vector2 CursorPosition => Raylib.GetMousePosition();
 
-    public bool IsButtonDown(PointerButton button) => Raylib.IsMouseButtonDown(button switch
-    {
-        PointerButton.Left => MouseButton.Left,
-        PointerButton.Right => MouseButton.Right,
-        _ => MouseButton.Middle,
-    });
+    public bool IsButtonDown(PointerButton button) => Raylib.IsMouseButtonDown(ButtonOf(button));
+
+    public int ButtonPresses(PointerButton button) => Raylib.IsMouseButtonPressed(ButtonOf(button)) ? 1 : 0;
+
+    public int ButtonReleases(PointerButton button) => Raylib.IsMouseButtonReleased(ButtonOf(button)) ? 1 : 0;
 
     public bool IsKeyDown(Key key)
     {
         KeyboardKey code = KeyOf(key);
         return code != KeyboardKey.Null && Raylib.IsKeyDown(code);
     }
+
+    /// <summary>The library queues every key press of the frame, also one let go before the frame ended.</summary>
+    public Key NextKeyPress()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (Key key in Keys)
+                if (key != Key.None && (int)KeyOf(key) == code) return key;
+        }
+        return Key.None;
+    }
+
+    private static readonly Key[] Keys = System.Enum.GetValues<Key>();
+
+    private static MouseButton ButtonOf(PointerButton button) => button switch
+    {
+        PointerButton.Left => MouseButton.Left,
+        PointerButton.Right => MouseButton.Right,
+        _ => MouseButton.Middle,
+    };
 
     private static KeyboardKey KeyOf(Key key) => key switch
     {
