@@ -17,7 +17,7 @@ internal sealed class GameSession : IDisposable
 
     public ContentLibrary Content { get; }
 
-    /// <param name="dataPath">The user's private data directory, already created.</param>
+    /// <param name="dataPath">The user's private data directory, created once the content has been found sound.</param>
     /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
     public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours)
     {
@@ -27,11 +27,12 @@ internal sealed class GameSession : IDisposable
             World.Log.Console = console;
             World.Log.ConsoleColours = consoleColours;
             if (options.Seed is int seed) World.Seed(seed);
+            Content = GameContent.Load(contentPath, out List<string> problems);
+            if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
+            DataDirectory.Create(dataPath);
             World.PrivateData = new PrivateData(dataPath);
             World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
             World.Log.Info($"Data directory: {dataPath}");
-            Content = GameContent.Load(contentPath, out List<string> problems);
-            if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
         }
         catch
         {

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Desktop.Audio;
 using Tarnwick.Desktop.Autoplay;
+using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 
 namespace Tarnwick.Desktop;
@@ -55,7 +56,8 @@ internal sealed class Launcher
         {
             string contentPath = GameContent.Resolve(options.ContentDir);
             if (options.Validate) return Validate(contentPath);
-            string dataPath = DataDirectory.Prepare(options.DataDir, _environment);
+            string dataPath = DataDirectory.Resolve(options.DataDir, _environment);
+            if (options.Screenshot is { } screenshot) ScreenCapture.CheckWritable(screenshot);
             using var stop = new StopSignal();
             if (options.Headless) RunHeadless(options, dataPath, contentPath, stop);
             else RunWindowed(options, dataPath, contentPath, stop);

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Services;
 
 namespace Tarnwick.Systems.LocalStorage;
@@ -28,7 +29,8 @@ internal static class DataFiles
     public static string PathOf(string fileName) =>
         PrivateData.Current?.PathOf(fileName) ?? throw new DirectoryNotFoundException("no private data directory is set");
 
-    public static bool Exists(string fileName) => PrivateData.Current is { } data && File.Exists(data.PathOf(fileName));
+    public static bool Exists(string fileName) =>
+        PrivateData.Current is { } data && PlainFileNameAttribute.Why(fileName) is null && File.Exists(data.PathOf(fileName));
 
     /// <summary>The file's text; bytes that are not UTF-8 throw a <see cref="DecoderFallbackException"/>.</summary>
     public static string ReadText(string fileName) => Decode(ReadBytes(fileName));

@@ -18,8 +18,8 @@ public class StorageSystem : TarnwickSystem
     /// <summary>Each of these channels triggers a save.</summary>
     public List<SimpleEvent> onSaveEvents = new();
 
-    /// <summary>The save file's name inside the private data directory.</summary>
-    public string fileName = "data.pv";
+    /// <summary>The save file's name inside the private data directory; a plain name, so that it stays inside.</summary>
+    [PlainFileName] public string fileName = "data.pv";
 
     private readonly TWUtility_PersistentStorage _storageUtility = new();
 
