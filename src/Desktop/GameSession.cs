@@ -41,9 +41,13 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Watches the systems come up; null before <see cref="Start"/>.</summary>
+    public StartupWatch? Startup { get; private set; }
+
     /// <summary>Loads the main scene: its assets enable, then its objects wake and the systems come up.</summary>
     public void Start()
     {
+        Startup = new StartupWatch(World);
         if (!Content.LoadScene(GameContent.MainScene))
             throw new StartupException($"the content has no scene '{GameContent.MainScene}'");
     }

@@ -52,13 +52,14 @@ internal sealed class Launcher
             return Success;
         }
 
+        // From here on the first Ctrl+C asks the game to quit, and a second ends a start that is stuck.
+        using var stop = new StopSignal();
         try
         {
             string contentPath = GameContent.Resolve(options.ContentDir);
             if (options.Validate) return Validate(contentPath);
             string dataPath = DataDirectory.Resolve(options.DataDir, _environment);
             if (options.Screenshot is { } screenshot) ScreenCapture.CheckWritable(screenshot);
-            using var stop = new StopSignal();
             if (options.Headless) RunHeadless(options, dataPath, contentPath, stop);
             else RunWindowed(options, dataPath, contentPath, stop);
             return Success;
@@ -92,7 +93,7 @@ internal sealed class Launcher
     {
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours);
         session.Start();
-        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session));
+        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session), session.Startup);
         session.Quit();
     }
 
@@ -110,7 +111,7 @@ internal sealed class Launcher
         try
         {
             session.Start();
-            window.Run(session.World, options.Frames, stop, options.Screenshot, AutopilotFor(options, session));
+            window.Run(session.World, options.Frames, stop, options.Screenshot, AutopilotFor(options, session), session.Startup);
             session.Quit();
         }
         finally

@@ -45,7 +45,7 @@ internal sealed class WindowHost : IDisposable
     /// given; then saves the last frame to <paramref name="screenshot"/> when asked. With an
     /// <paramref name="autopilot"/> it plays, and the mouse is no finger: only the keys still act.
     /// </summary>
-    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null, Autopilot? autopilot = null)
+    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null, Autopilot? autopilot = null, StartupWatch? startup = null)
     {
         using var stage = new WindowDrawStage(world);
         world.DrawStage = stage;
@@ -62,6 +62,7 @@ internal sealed class WindowHost : IDisposable
                 autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());
+                startup?.AfterFrame();
             }
         }
         finally

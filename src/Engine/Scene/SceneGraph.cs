@@ -387,5 +387,5 @@ public sealed class SceneGraph
     }
 
     private void ReportError(Component c, Exception e) =>
-        _world.Log.Error($"{e.GetType().Name} in {c.GetType().Name} on '{c.name}': {e.Message}\n{e.StackTrace}");
+        _world.Log.Exception(e, $"{c.GetType().Name} on '{c.name}'");
 }

@@ -70,7 +70,7 @@ internal sealed class RoutineEntry
     private void Report(World world, Exception ex)
     {
         string where = component is null ? "a routine" : $"a routine of {component.GetType().Name} on '{component.name}'";
-        world.Log.Error($"{ex.GetType().Name} in {where}: {ex.Message}\n{ex.StackTrace}");
+        world.Log.Exception(ex, where);
     }
 
     /// <summary>Stops the entry where it is; the rest of its wait is kept.</summary>

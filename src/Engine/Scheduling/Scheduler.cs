@@ -193,7 +193,7 @@ public sealed class Scheduler : IRoutineOwner
     private void Invoke(Action action)
     {
         try { action(); }
-        catch (Exception ex) { _world.Log.Error($"{ex.GetType().Name} in a scheduled call: {ex.Message}\n{ex.StackTrace}"); }
+        catch (Exception ex) { _world.Log.Exception(ex, "a scheduled call"); }
     }
 
     private RoutineEntry Rent(RoutineEntry.Kind kind, Segment segment)

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.RegularExpressions;
+using System.Threading;
 
 namespace Tarnwick.Engine.Services;
 
@@ -27,6 +28,22 @@ public sealed partial class LogSink
     public void Info(string text) => Write(LogLevel.Info, text);
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Exceptions the engine caught and logged so far: code that failed where it was called.</summary>
+    public int ExceptionCount => Volatile.Read(ref _exceptionCount);
+
+    /// <summary>The first line of the last exception logged, or null: "NullReferenceException in a routine: ...".</summary>
+    public string? LastException { get; private set; }
+
+    /// <summary>Logs an exception the engine caught <paramref name="where"/>, as an error with its stack trace.</summary>
+    public void Exception(Exception e, string where)
+    {
+        LastException = $"{e.GetType().Name} in {where}: {e.Message}";
+        Interlocked.Increment(ref _exceptionCount);
+        Error($"{LastException}\n{e.StackTrace}");
+    }
+
+    private int _exceptionCount;
 
     public void AddListener(Action<LogLine> listener)
     {
