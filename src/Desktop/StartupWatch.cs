@@ -17,7 +17,9 @@ internal sealed class StartupWatch
     private readonly World _world;
     private readonly int _exceptionsBefore;
     private double _failingSince = double.NaN;
-    private bool _done;
+
+    /// <summary>Whether every systems handler of the scene has reported all its systems up.</summary>
+    public bool IsComplete { get; private set; }
 
     public StartupWatch(World world)
     {
@@ -28,10 +30,10 @@ internal sealed class StartupWatch
     /// <summary>Call after each frame; throws a <see cref="StartupException"/> once the start has failed.</summary>
     public void AfterFrame()
     {
-        if (_done) return;
+        if (IsComplete) return;
         if (SystemsAreUp())
         {
-            _done = true;
+            IsComplete = true;
             return;
         }
         if (_world.Log.ExceptionCount == _exceptionsBefore) return;
