@@ -51,13 +51,15 @@ internal sealed class WindowHost : IDisposable
         world.DrawStage = stage;
         try
         {
-            var controls = new HostControls(world, new RaylibInputDevice(), ToggleFullscreen, mouseIsFinger: autopilot is null);
+            using var device = new RaylibInputDevice();
+            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
                 PaceTo(world.Time.targetFrameRate);
                 // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
+                device.Poll();
                 controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);

@@ -73,7 +73,8 @@ internal sealed class InputBridge
         bool down = device.IsButtonDown(PointerButton.Left);
         // A press and a release both within the frame leave the state as it was; the game still gets them,
         // in the order they must have come in (many in one frame are one click to the game).
-        bool both = device.ButtonPresses(PointerButton.Left) > 0 && device.ButtonReleases(PointerButton.Left) > 0;
+        // Only while the state stayed: where it changed, its edge is that press or release already.
+        bool both = down == _fingerDown && device.ButtonPresses(PointerButton.Left) > 0 && device.ButtonReleases(PointerButton.Left) > 0;
         if (both && _fingerDown)
         {
             _input.EnqueuePointerUp(pixel);

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Raylib_cs;
 using Tarnwick.Engine.Input;
@@ -5,16 +6,29 @@ using Tarnwick.Engine.UI;
 
 namespace Tarnwick.Desktop.Controls;
 
-/// <summary>The window's mouse and keyboard, as the library polled them when the last frame was shown.</summary>
-internal sealed class RaylibInputDevice : IInputDevice
+/// <summary>
+/// The window's mouse and keyboard, as the library polled them when the last frame was shown. Presses and
+/// releases of the left button also come from the X server's raw events where they can be had: the library
+/// loses a click shorter than its poll.
+/// </summary>
+internal sealed class RaylibInputDevice : IInputDevice, System.IDisposable
 {
+    private readonly RawButtonCounter? _raw = RawButtonCounter.Open();
+
+    /// <summary>Call once a frame, before the bridge reads the device.</summary>
+    public void Poll() => _raw?.Poll(Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+
+    public void Dispose() => _raw?.Dispose();
+
     public Vector2 CursorPosition => Raylib.GetMousePosition();
 
     public bool IsButtonDown(PointerButton button) => Raylib.IsMouseButtonDown(ButtonOf(button));
 
-    public int ButtonPresses(PointerButton button) => Raylib.IsMouseButtonPressed(ButtonOf(button)) ? 1 : 0;
+    public int ButtonPresses(PointerButton button) =>
+        Math.Max(Raylib.IsMouseButtonPressed(ButtonOf(button)) ? 1 : 0, button == PointerButton.Left ? _raw?.Presses ?? 0 : 0);
 
-    public int ButtonReleases(PointerButton button) => Raylib.IsMouseButtonReleased(ButtonOf(button)) ? 1 : 0;
+    public int ButtonReleases(PointerButton button) =>
+        Math.Max(Raylib.IsMouseButtonReleased(ButtonOf(button)) ? 1 : 0, button == PointerButton.Left ? _raw?.Releases ?? 0 : 0);
 
     public bool IsKeyDown(Key key)
     {
@@ -33,7 +47,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         return Key.None;
     }
 
-    private static readonly Key[] Keys = System.Enum.GetValues<Key>();
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private static MouseButton ButtonOf(PointerButton button) => button switch
     {
