@@ -7,6 +7,7 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Desktop.Tests;
 
 /// <summary>The real program in a window, judged by the picture it saves.</summary>
+[Collection(QuickClickTests.SharedScreen)]
 public class ScreenshotTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

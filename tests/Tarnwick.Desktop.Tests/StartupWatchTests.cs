@@ -2,7 +2,6 @@ using System;
 using System.Reflection;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Core;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.Handler;
