@@ -76,13 +76,13 @@ internal sealed unsafe class RawButtonCounter : IDisposable
         while (XPending(_display) > 0)
         {
             _ = XNextEvent(_display, &e);
-            if (e.cookie.type != GenericEvent || e.cookie.extension != _opcode) continue;
+            if (e.cookie.header.type != GenericEvent || e.cookie.header.extension != _opcode) continue;
             if (XGetEventData(_display, &e.cookie) == 0) continue;
             try
             {
                 if (!overWindow || e.cookie.data->detail != LeftButton) continue;
-                if (e.cookie.evtype == RawButtonPress) Presses++;
-                else if (e.cookie.evtype == RawButtonRelease) Releases++;
+                if (e.cookie.header.evtype == RawButtonPress) Presses++;
+                else if (e.cookie.header.evtype == RawButtonRelease) Releases++;
             }
             finally
             {
@@ -101,8 +101,9 @@ internal sealed unsafe class RawButtonCounter : IDisposable
         public byte* mask;
     }
 
+    // What every extension event starts with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHeader
     {
         public int type;
         public nuint serial;
@@ -110,6 +111,12 @@ internal sealed unsafe class RawButtonCounter : IDisposable
         public IntPtr display;
         public int extension;
         public int evtype;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHeader header;
         public uint cookie;
         public RawEvent* data;
     }
@@ -118,12 +125,7 @@ internal sealed unsafe class RawButtonCounter : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int type;
-        public nuint serial;
-        public int sendEvent;
-        public IntPtr display;
-        public int extension;
-        public int evtype;
+        public GenericHeader header;
         public nuint time;
         public int deviceId;
         public int sourceId;
