@@ -40,6 +40,8 @@ public sealed class ContentFaultTests : IDisposable
         "levels/level1.json: $.children[6].children[1]: duplicate name 'Spawn North': $.children[6].children[0] has it too, and a path reaches only the first")]
     [InlineData("assets/variables/ownedItems.json", "\"val\": \"0\"", "\"val\": \"\\ud800\"",
         "assets/variables/ownedItems.json: $.val: the text holds an escape of half a surrogate pair (such as \\ud800), which is no character")]
+    [InlineData("assets/player/animation/handgunReady.json", "\"curves\": [", "\"curves\": [ null,",
+        "assets/player/animation/handgunReady.json: $.curves[0]: expected an object with the fields of BoneCurve, got null")]
     public void Content_the_game_would_get_stuck_on_is_refused_by_validate_and_at_start(string file, string find, string replace, string problem)
     {
         using var content = new ContentCopy();
@@ -82,6 +84,20 @@ public sealed class ContentFaultTests : IDisposable
         }
         AssertRefused(content, "templates/loop: $: a link to a folder is not followed: it leads back into the content");
     }
+
+    [SkippableFact]
+    public void A_pipe_in_place_of_a_content_file_is_reported_without_waiting_for_a_writer()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "named pipes are not files there");
+        using var content = new ContentCopy();
+        string path = Path.Combine(content.Path, "assets/variables/money.json");
+        File.Delete(path);
+        Assert.Equal(0, MakeFifo(path, 0b110_000_000));
+        AssertRefused(content, "assets/variables/money.json: $: cannot read the file: it is not a plain file");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
 
     private static void Edit(ContentCopy content, string file, string find, string replace)
     {

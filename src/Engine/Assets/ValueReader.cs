@@ -121,7 +121,9 @@ internal sealed class ValueReader
         Type? underlying = Nullable.GetUnderlyingType(type);
         if (e.ValueKind == JsonValueKind.Null)
         {
-            if (!type.IsValueType || underlying is not null) return true;
+            // A record is data written in place: there is no "none" of it for the code to expect.
+            bool isRecord = !typeof(EngineObject).IsAssignableFrom(type) && IsRecord(type);
+            if ((!type.IsValueType || underlying is not null) && !isRecord) return true;
             return Expected(path, type, e);
         }
         if (underlying is not null) type = underlying;
