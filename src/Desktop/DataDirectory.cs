@@ -23,10 +23,9 @@ internal static class DataDirectory
         return Path.GetFullPath(Path.Combine(Home(environment), ".local", "share", AppFolder));
     }
 
-    /// <summary>Resolves the directory and creates it when missing.</summary>
-    public static string Prepare(string? given, Func<string, string?> environment)
+    /// <summary>Creates the directory at <paramref name="path"/> when missing.</summary>
+    public static string Create(string path)
     {
-        string path = Resolve(given, environment);
         try
         {
             Directory.CreateDirectory(path);

@@ -17,7 +17,7 @@ internal sealed class GameSession : IDisposable
 
     public ContentLibrary Content { get; }
 
-    /// <param name="dataPath">The user's private data directory, already created.</param>
+    /// <param name="dataPath">The user's private data directory, created once the content has been found sound.</param>
     /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
     /// <param name="notifications">Makes the device's notification service from the data directory and the log; null keeps them recorded.</param>
     public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours,
@@ -29,12 +29,13 @@ internal sealed class GameSession : IDisposable
             World.Log.Console = console;
             World.Log.ConsoleColours = consoleColours;
             if (options.Seed is int seed) World.Seed(seed);
+            Content = GameContent.Load(contentPath, out List<string> problems);
+            if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
+            DataDirectory.Create(dataPath);
             World.PrivateData = new PrivateData(dataPath);
             World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
             if (notifications is not null) World.Notifications = notifications(dataPath, World.Log);
             World.Log.Info($"Data directory: {dataPath}");
-            Content = GameContent.Load(contentPath, out List<string> problems);
-            if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
         }
         catch
         {
@@ -43,9 +44,13 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Watches the systems come up; null before <see cref="Start"/>.</summary>
+    public StartupWatch? Startup { get; private set; }
+
     /// <summary>Loads the main scene: its assets enable, then its objects wake and the systems come up.</summary>
     public void Start()
     {
+        Startup = new StartupWatch(World);
         if (!Content.LoadScene(GameContent.MainScene))
             throw new StartupException($"the content has no scene '{GameContent.MainScene}'");
     }

@@ -4,6 +4,7 @@ using System.IO;
 using Tarnwick.Desktop.Audio;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Roads;
+using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
 
@@ -59,12 +60,14 @@ internal sealed class Launcher
 
         if (options.LayRoad is not null) return LayRoad(options.LayRoad, options.Into!);
 
+        // From here on the first Ctrl+C asks the game to quit, and a second ends a start that is stuck.
+        using var stop = new StopSignal();
         try
         {
             string contentPath = GameContent.Resolve(options.ContentDir);
             if (options.Validate) return Validate(contentPath);
-            string dataPath = DataDirectory.Prepare(options.DataDir, _environment);
-            using var stop = new StopSignal();
+            string dataPath = DataDirectory.Resolve(options.DataDir, _environment);
+            if (options.Screenshot is { } screenshot) ScreenCapture.CheckWritable(screenshot);
             if (options.Headless) RunHeadless(options, dataPath, contentPath, stop);
             else RunWindowed(options, dataPath, contentPath, stop);
             return Success;
@@ -112,7 +115,7 @@ internal sealed class Launcher
     {
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours, _notifications);
         session.Start();
-        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session));
+        HeadlessRunner.Run(session.World, options.Frames ?? 0, stop, AutopilotFor(options, session), session.Startup);
         session.Quit();
     }
 
@@ -130,7 +133,7 @@ internal sealed class Launcher
         try
         {
             session.Start();
-            window.Run(session.World, options.Frames, stop, options.Screenshot, AutopilotFor(options, session));
+            window.Run(session.World, options.Frames, stop, options.Screenshot, AutopilotFor(options, session), session.Startup);
             session.Quit();
         }
         finally

@@ -5,8 +5,9 @@ using System.Threading;
 namespace Tarnwick.Desktop;
 
 /// <summary>
-/// Ctrl+C and termination requests end the frame loop instead of killing the process, so that the
-/// game still quits cleanly (quit hooks, teardown) as it does when the window closes.
+/// Ctrl+C, termination and hang-up requests ask the game to quit instead of killing the process, so that it
+/// still quits cleanly (quit hooks, teardown) as it does when the window closes. A second request ends the
+/// process at once: a start that is stuck never looks at the first.
 /// </summary>
 internal sealed class StopSignal : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class StopSignal : IDisposable
         {
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         };
     }
 
@@ -29,9 +31,8 @@ internal sealed class StopSignal : IDisposable
         foreach (PosixSignalRegistration registration in _registrations) registration.Dispose();
     }
 
-    private void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        Volatile.Write(ref _requested, 1);
-    }
+    /// <summary>Notes a stop request; true while the signal's own action (ending the process) is to be held back.</summary>
+    internal bool Request() => Interlocked.Exchange(ref _requested, 1) == 0;
+
+    private void OnSignal(PosixSignalContext context) => context.Cancel = Request();
 }

@@ -45,23 +45,26 @@ internal sealed class WindowHost : IDisposable
     /// given; then saves the last frame to <paramref name="screenshot"/> when asked. With an
     /// <paramref name="autopilot"/> it plays, and the mouse is no finger: only the keys still act.
     /// </summary>
-    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null, Autopilot? autopilot = null)
+    public void Run(World world, int? frames, StopSignal stop, string? screenshot = null, Autopilot? autopilot = null, StartupWatch? startup = null)
     {
         using var stage = new WindowDrawStage(world);
         world.DrawStage = stage;
         try
         {
-            var controls = new HostControls(world, new RaylibInputDevice(), ToggleFullscreen, mouseIsFinger: autopilot is null);
+            using var device = new RaylibInputDevice();
+            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
                 PaceTo(world.Time.targetFrameRate);
                 // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
+                device.Poll();
                 controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
                 autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());
+                startup?.AfterFrame();
             }
         }
         finally

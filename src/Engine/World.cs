@@ -189,6 +189,9 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>The assets enabled so far, in the order they were enabled.</summary>
+    public IReadOnlyList<ConfigAsset> EnabledAssets => _enabledAssets;
+
     /// <summary>Runs the enable step of each asset not yet enabled, in the order given.</summary>
     public void EnableAssets(IEnumerable<ConfigAsset> assets)
     {

@@ -32,7 +32,7 @@ public class DataDirectoryTests
     {
         using var temp = new TempDirectory();
         string xdg = Path.Combine(temp.Path, "a", "b");
-        string path = DataDirectory.Prepare(null, name => name == "XDG_DATA_HOME" ? xdg : null);
+        string path = DataDirectory.Create(DataDirectory.Resolve(null, name => name == "XDG_DATA_HOME" ? xdg : null));
         Assert.Equal(Path.Combine(xdg, "Vesk"), path);
         Assert.True(Directory.Exists(path));
     }
@@ -43,7 +43,7 @@ public class DataDirectoryTests
         using var temp = new TempDirectory();
         string file = Path.Combine(temp.Path, "taken");
         File.WriteAllText(file, "not a directory");
-        var e = Assert.Throws<StartupException>(() => DataDirectory.Prepare(Path.Combine(file, "saves"), _ => null));
+        var e = Assert.Throws<StartupException>(() => DataDirectory.Create(Path.Combine(file, "saves")));
         Assert.Contains($"cannot create the data directory '{Path.Combine(file, "saves")}'", e.Message, StringComparison.Ordinal);
     }
 }

@@ -136,4 +136,19 @@ public sealed class LauncherTests : IDisposable
         string line = Assert.Single(ErrorLines);
         Assert.StartsWith($"error: cannot create the data directory '{file}'", line, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_before_the_first_frame()
+    {
+        using var temp = new TempDirectory();
+        string picture = Path.Combine(temp.Path, "missing", "shot.png");
+        string dataDir = Path.Combine(temp.Path, "Vesk");
+
+        Assert.Equal(1, Run("--frames", "300", "--screenshot", picture, "--data-dir", dataDir));
+
+        string line = Assert.Single(ErrorLines);
+        Assert.StartsWith($"error: cannot write the screenshot '{picture}': ", line, StringComparison.Ordinal);
+        Assert.Empty(_output.ToString());
+        Assert.False(Directory.Exists(dataDir));
+    }
 }

@@ -59,8 +59,11 @@ public class ProgramProcessTests
         Assert.Equal("error: cannot open a window: no display to open a window on (DISPLAY is not set); --headless runs without one", result.Errors.Trim());
     }
 
-    [SkippableFact]
-    public async Task Ctrl_C_ends_the_run_cleanly_with_exit_0()
+    [SkippableTheory]
+    [InlineData(SigInt)]
+    [InlineData(SigTerm)]
+    [InlineData(SigHup)]
+    public async Task Ctrl_C_a_termination_or_a_hang_up_ends_the_run_cleanly_with_exit_0(int signal)
     {
         Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends a POSIX signal");
 
@@ -69,11 +72,22 @@ public class ProgramProcessTests
             ["--headless", "--frames", int.MaxValue.ToString(CultureInfo.InvariantCulture), "--data-dir", temp.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = null });
         await process.FirstLine(Timeout);
-        Assert.Equal(0, SendSignal(process.Id, SigInt));
+        Assert.Equal(0, SendSignal(process.Id, signal));
 
         var result = await process.WaitAsync(Timeout);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Empty(result.ErrorLines());
+        Assert.Contains(": Quit event invoked\n", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_first_stop_request_is_held_back_for_a_clean_quit_and_a_second_ends_the_process()
+    {
+        using var stop = new StopSignal();
+        Assert.False(stop.IsRequested);
+        Assert.True(stop.Request());
+        Assert.True(stop.IsRequested);
+        Assert.False(stop.Request());
     }
 
     [SkippableFact]
@@ -92,7 +106,9 @@ public class ProgramProcessTests
         Assert.Empty(result.Errors.Trim());
     }
 
+    private const int SigHup = 1;
     private const int SigInt = 2;
+    private const int SigTerm = 15;
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int SendSignal(int pid, int signal);

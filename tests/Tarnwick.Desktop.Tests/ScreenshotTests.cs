@@ -8,6 +8,7 @@ using Tarnwick.TestSupport;
 namespace Tarnwick.Desktop.Tests;
 
 /// <summary>The real program in a window, judged by the picture it saves.</summary>
+[Collection(QuickClickTests.SharedScreen)]
 public class ScreenshotTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -46,6 +46,15 @@ public sealed class VeskProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>What the program printed on standard output so far.</summary>
+    public string OutputSoFar
+    {
+        get
+        {
+            lock (_output) return _output.ToString();
+        }
+    }
+
     /// <summary>Runs the program to its end.</summary>
     public static async Task<VeskResult> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {

@@ -12,5 +12,14 @@ internal interface IInputDevice
 
     bool IsButtonDown(PointerButton button);
 
+    /// <summary>Presses of the button since the last frame; a click shorter than a frame shows here and not in the state.</summary>
+    int ButtonPresses(PointerButton button);
+
+    /// <summary>Releases of the button since the last frame.</summary>
+    int ButtonReleases(PointerButton button);
+
     bool IsKeyDown(Key key);
+
+    /// <summary>The next key pressed since the last frame, in order, whether or not it is still down; <see cref="Key.None"/> when there are no more.</summary>
+    Key NextKeyPress();
 }

@@ -9,8 +9,9 @@ namespace Tarnwick.Desktop.Controls;
 /// Turns the mouse and keyboard into the engine's input, once a frame: the left button is the one finger
 /// (pressing, moving and releasing it, and moving the cursor without it, for hover), reported at the
 /// cursor with Y flipped to the engine's bottom-left origin; other buttons are no finger at all. Keys go
-/// down and up as they change. Changes are read from the buttons' state rather than from edges, so a
-/// release the window missed (the button let go outside it) still ends the press.
+/// down and up as they change. Changes are read from the buttons' state, so a release the window missed
+/// (the button let go outside it) still ends the press, and from the presses and releases the device
+/// counted, so a click or key press shorter than a frame is still one press and one release, in order.
 /// </summary>
 internal sealed class InputBridge
 {
@@ -40,12 +41,24 @@ internal sealed class InputBridge
     {
         if (PointerEnabled) PollPointer(device, screenHeight);
 
+        Array.Clear(_keyPressed);
+        for (Key pressed = device.NextKeyPress(); pressed != Key.None; pressed = device.NextKeyPress())
+        {
+            int k = (int)pressed;
+            if ((uint)k >= (uint)_keyDown.Length) continue;
+            // Pressed again while held as far as the bridge knows: it was let go in between.
+            if (_keyDown[k]) _input.EnqueueKeyUp(pressed);
+            _input.EnqueueKeyDown(pressed);
+            _keyDown[k] = true;
+            _keyPressed[k] = true;
+        }
+
         foreach (Key key in Keys)
         {
             if (key == Key.None) continue;
             int k = (int)key;
             bool isDown = device.IsKeyDown(key);
-            _keyPressed[k] = isDown && !_keyDown[k];
+            if (isDown && !_keyDown[k]) _keyPressed[k] = true;
             if (isDown == _keyDown[k]) continue;
             _keyDown[k] = isDown;
             if (isDown) _input.EnqueueKeyDown(key);
@@ -58,9 +71,23 @@ internal sealed class InputBridge
         Vector2 cursor = device.CursorPosition;
         var pixel = new Vector2(cursor.X, screenHeight - cursor.Y);
         bool down = device.IsButtonDown(PointerButton.Left);
+        // A press and a release both within the frame leave the state as it was; the game still gets them,
+        // in the order they must have come in (many in one frame are one click to the game).
+        // Only while the state stayed: where it changed, its edge is that press or release already.
+        bool both = down == _fingerDown && device.ButtonPresses(PointerButton.Left) > 0 && device.ButtonReleases(PointerButton.Left) > 0;
+        if (both && _fingerDown)
+        {
+            _input.EnqueuePointerUp(pixel);
+            _input.EnqueuePointerDown(pixel);
+        }
+        else if (both)
+        {
+            _input.EnqueuePointerDown(pixel);
+            _input.EnqueuePointerUp(pixel);
+        }
         if (down && !_fingerDown) _input.EnqueuePointerDown(pixel);
         else if (!down && _fingerDown) _input.EnqueuePointerUp(pixel);
-        else if (pixel != _cursor) _input.EnqueuePointerMove(pixel);
+        else if (!both && pixel != _cursor) _input.EnqueuePointerMove(pixel);
         _fingerDown = down;
         _cursor = pixel;
     }

@@ -6,8 +6,8 @@ namespace Tarnwick.Engine.Animation;
 /// <summary>Key-framed local poses of named children over <see cref="length"/> seconds, with events.</summary>
 public sealed class AnimationClip : ConfigAsset
 {
-    public float length = 1f;
+    [InRange(0.001, 3600)] public float length = 1f;
     public bool loop;
-    public List<BoneCurve> curves = new();
-    public List<AnimationEvent> events = new();
+    [Required] public List<BoneCurve> curves = new();
+    [Required] public List<AnimationEvent> events = new();
 }

@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Engine.Animation;
 
@@ -6,6 +7,6 @@ namespace Tarnwick.Engine.Animation;
 [Serializable]
 public sealed class AnimationEvent
 {
-    public float time;
+    [InRange(0, 3600)] public float time;
     public string functionName = "";
 }

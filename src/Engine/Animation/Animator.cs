@@ -372,7 +372,7 @@ public sealed class Animator : Behaviour
         foreach (Action call in calls)
         {
             try { call(); }
-            catch (Exception e) { sceneObject.world.Log.Error($"{e.GetType().Name} in animation event {method} on '{name}': {e.Message}\n{e.StackTrace}"); }
+            catch (Exception e) { sceneObject.world.Log.Exception(e, $"animation event {method} on '{name}'"); }
         }
     }
 

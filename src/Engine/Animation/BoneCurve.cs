@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -13,8 +14,8 @@ public sealed class BoneCurve
 {
     /// <summary>Path from the animator's object, such as "Hips/Spine/RightArm"; "" is the object itself.</summary>
     public string path = "";
-    public List<Vector3Key> positionKeys = new();
-    public List<Vector3Key> rotationKeys = new();
+    [Required] public List<Vector3Key> positionKeys = new();
+    [Required] public List<Vector3Key> rotationKeys = new();
 
     public bool HasPosition => positionKeys.Count > 0;
     public bool HasRotation => rotationKeys.Count > 0;

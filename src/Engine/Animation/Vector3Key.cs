@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 using System.Numerics;
 
 namespace Tarnwick.Engine.Animation;
@@ -7,6 +8,6 @@ namespace Tarnwick.Engine.Animation;
 [Serializable]
 public sealed class Vector3Key
 {
-    public float time;
-    public Vector3 value;
+    [InRange(0, 3600)] public float time;
+    [InRange(-100_000, 100_000)] public Vector3 value;
 }

@@ -63,12 +63,8 @@ internal static class ContentLoader
         var relativePaths = new List<string>();
         foreach (string folder in Folders)
         {
-            string dir = Path.Combine(root, folder);
-            if (!Directory.Exists(dir)) continue;
-            foreach (string file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
-            {
-                if (Path.GetExtension(file) == ".json") relativePaths.Add(Path.GetRelativePath(root, file).Replace('\\', '/'));
-            }
+            var dir = new DirectoryInfo(Path.Combine(root, folder));
+            if (dir.Exists) CollectFiles(Path.GetFullPath(root), dir, relativePaths, report);
         }
         relativePaths.Sort(StringComparer.Ordinal);
 
@@ -91,13 +87,74 @@ internal static class ContentLoader
         return files;
     }
 
+    /// <summary>
+    /// The .json files under <paramref name="dir"/>, relative to the root. Links are followed only to files
+    /// inside the content folder: a link to a folder could loop or copy the tree into itself, one out of it
+    /// reads what is not content.
+    /// </summary>
+    private static void CollectFiles(string root, DirectoryInfo dir, List<string> relativePaths, ContentReport report)
+    {
+        IEnumerable<FileSystemInfo> entries;
+        try
+        {
+            entries = dir.GetFileSystemInfos();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            report.Add(Relative(root, dir.FullName), JsonPath.Root, "cannot read the folder: " + e.Message);
+            return;
+        }
+        foreach (FileSystemInfo entry in entries)
+        {
+            bool isFolder = entry is DirectoryInfo;
+            if (!isFolder && Path.GetExtension(entry.Name) != ".json") continue;
+            string relative = Relative(root, entry.FullName);
+            if (entry.LinkTarget is not null)
+            {
+                string? target = ResolvedTarget(entry);
+                bool inside = target is not null && (target + Path.DirectorySeparatorChar).StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+                if (isFolder || !inside)
+                {
+                    report.Add(relative, JsonPath.Root, inside
+                        ? "a link to a folder is not followed: it leads back into the content"
+                        : "a link out of the content folder is not followed");
+                    continue;
+                }
+            }
+            if (isFolder) CollectFiles(root, (DirectoryInfo)entry, relativePaths, report);
+            else relativePaths.Add(relative);
+        }
+    }
+
+    private static string? ResolvedTarget(FileSystemInfo link)
+    {
+        try
+        {
+            return link.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        }
+        catch (IOException)
+        {
+            return null; // a loop of links
+        }
+    }
+
+    private static string Relative(string root, string path) => Path.GetRelativePath(root, path).Replace('\\', '/');
+
     private static bool TryParse(string fullPath, string relative, ContentReport report, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonDocument? document)
     {
         document = null;
         try
         {
+            if (!Services.DiskFiles.IsRegularFile(fullPath))
+            {
+                report.Add(relative, JsonPath.Root, "cannot read the file: it is not a plain file");
+                return false;
+            }
             document = JsonDocument.Parse(File.ReadAllBytes(fullPath), Options);
-            return true;
+            if (!JsonTextCheck.TryFindBadText(document.RootElement, JsonPath.Root, out string at, out string problem)) return true;
+            report.Add(relative, at, "the text holds " + problem);
+            document.Dispose();
+            document = null;
         }
         catch (JsonException e)
         {

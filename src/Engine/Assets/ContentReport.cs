@@ -26,7 +26,17 @@ public sealed class ContentReport
 
     internal int Count => _errors.Count;
 
-    internal void Add(string file, string location, string message) => _errors.Add(new ContentError(file, location, message));
+    /// <summary>Longer messages are cut: they quote the content, which can be of any length.</summary>
+    public const int MaxMessageLength = 300;
+
+    internal void Add(string file, string location, string message) => _errors.Add(new ContentError(file, location, OneLine(message)));
+
+    /// <summary>Each error is one line: line breaks the parser quotes from the file are written as \n.</summary>
+    private static string OneLine(string message)
+    {
+        string line = message.Replace("\r\n", "\\n", System.StringComparison.Ordinal).Replace("\n", "\\n", System.StringComparison.Ordinal).Replace("\r", "\\n", System.StringComparison.Ordinal);
+        return line.Length <= MaxMessageLength ? line : line[..(MaxMessageLength - 3)] + "...";
+    }
 
     /// <summary>Groups the errors by file; within a file they keep the order in which they were found.</summary>
     internal void GroupByFile()

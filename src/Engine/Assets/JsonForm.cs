@@ -50,6 +50,11 @@ public static class JsonForm
                 error = "expected a JSON object";
                 return false;
             }
+            if (JsonTextCheck.TryFindBadText(document.RootElement, JsonPath.Root, out string at, out string problem))
+            {
+                error = $"{at}: the text holds {problem}";
+                return false;
+            }
             var report = new ContentReport();
             var reader = new ValueReader(report, "", new PathReferences(paths), strict: false);
             var values = new List<KeyValuePair<FieldInfo, object?>>();

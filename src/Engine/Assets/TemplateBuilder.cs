@@ -35,7 +35,7 @@ internal sealed class TemplateBuilder
         var pass = new Pass(new ValueReader(_report, entry.File.RelativePath, new ReferenceResolver(_library, this, entry), strict: true));
         if (entry.IsScene) BuildScene(pass, entry);
         else BuildNode(pass, entry.File.Root, entry.Root, JsonPath.Root, isInstance: false);
-        foreach (PendingFill fill in pass.Fills) pass.Reader.Fill(fill.Body, fill.Target, fill.Path, fill.Reserved);
+        foreach (PendingFill fill in pass.Fills) pass.Reader.Fill(fill.Body, fill.Target, fill.Path, fill.Reserved, checkAbsent: fill.Reserved != OverrideKeys);
         _building.Remove(entry);
         entry.State = TemplateEntry.BuildState.Built;
     }
@@ -101,19 +101,20 @@ internal sealed class TemplateBuilder
                 if (reader.TryRead(value, typeof(bool), null, at, out object? active)) obj.SetActive((bool)active!);
                 return true;
             case "position":
-                if (reader.TryRead(value, typeof(Vector3), obj.transform.localPosition, at, out object? position))
+                if (reader.TryRead(value, typeof(Vector3), obj.transform.localPosition, at, out object? position) && Keeps(reader, PositionRule, position, at))
                     obj.transform.localPosition = (Vector3)position!;
                 return true;
             case "rotation":
-                if (reader.TryRead(value, typeof(Quaternion), obj.transform.localRotation, at, out object? rotation))
+                if (reader.TryRead(value, typeof(Quaternion), obj.transform.localRotation, at, out object? rotation) && Keeps(reader, RotationRule, rotation, at))
                     obj.transform.localRotation = (Quaternion)rotation!;
                 return true;
             case "scale":
                 if (value.ValueKind == JsonValueKind.Number)
                 {
-                    if (reader.TryRead(value, typeof(float), null, at, out object? uniform)) obj.transform.localScale = new Vector3((float)uniform!);
+                    if (reader.TryRead(value, typeof(float), null, at, out object? uniform) && Keeps(reader, ScaleRule, uniform, at))
+                        obj.transform.localScale = new Vector3((float)uniform!);
                 }
-                else if (reader.TryRead(value, typeof(Vector3), obj.transform.localScale, at, out object? scale))
+                else if (reader.TryRead(value, typeof(Vector3), obj.transform.localScale, at, out object? scale) && Keeps(reader, ScaleRule, scale, at))
                 {
                     obj.transform.localScale = (Vector3)scale!;
                 }
@@ -121,6 +122,18 @@ internal sealed class TemplateBuilder
             default:
                 return false;
         }
+    }
+
+    // Beyond these sizes the physics cannot place a collider (a ground scaled by 1e30 broke every step).
+    private static readonly InRangeAttribute PositionRule = new(-100_000, 100_000);
+    private static readonly InRangeAttribute ScaleRule = new(-10_000, 10_000);
+    private static readonly InRangeAttribute RotationRule = new(-1, 1);
+
+    private static bool Keeps(ValueReader reader, FieldRuleAttribute rule, object? value, string at)
+    {
+        if (rule.Problem(value) is not { } problem) return true;
+        reader.Error(at, problem);
+        return false;
     }
 
     private static void Rename(SceneObject obj, string name)
@@ -137,6 +150,8 @@ internal sealed class TemplateBuilder
             return;
         }
         int i = 0;
+        // Paths name objects by their names: a second child of one name could never be reached.
+        var named = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (JsonElement child in children.EnumerateArray())
         {
             string at = JsonPath.Index(path, i++);
@@ -145,15 +160,23 @@ internal sealed class TemplateBuilder
                 pass.Reader.Error(at, "expected an object");
                 continue;
             }
+            int before = parent.transform.childCount;
             if (child.TryGetProperty("template", out JsonElement template))
             {
                 BuildInstance(pass, child, template, parent, at);
-                continue;
             }
-            string name = child.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "SceneObject";
-            SceneObject obj = SceneObject.CreateTemplate(name);
-            obj.transform.SetParent(parent.transform, false);
-            BuildNode(pass, child, obj, at, isInstance: false);
+            else
+            {
+                string name = child.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "SceneObject";
+                SceneObject obj = SceneObject.CreateTemplate(name);
+                obj.transform.SetParent(parent.transform, false);
+                BuildNode(pass, child, obj, at, isInstance: false);
+            }
+            if (parent.transform.childCount == before) continue;
+            string built = parent.transform.GetChild(parent.transform.childCount - 1).sceneObject.name;
+            if (named.TryGetValue(built, out string? first))
+                pass.Reader.Error(at, $"duplicate name '{built}': {first} has it too, and a path reaches only the first");
+            else named[built] = at;
         }
     }
 

@@ -50,12 +50,35 @@ internal sealed class ValueReader
         return properties;
     }
 
-    /// <summary>Sets the serialized fields of <paramref name="target"/> named by the object's keys, except the reserved ones.</summary>
-    public void Fill(JsonElement obj, object target, string path, string[] reserved)
+    /// <summary>
+    /// Sets the serialized fields of <paramref name="target"/> named by the object's keys, except the reserved
+    /// ones. With <paramref name="checkAbsent"/>, the rules of fields the object leaves out are checked on the
+    /// values they keep (an override leaves them to the file that wrote them).
+    /// </summary>
+    public void Fill(JsonElement obj, object target, string path, string[] reserved, bool checkAbsent = true)
     {
         var values = new List<KeyValuePair<FieldInfo, object?>>();
         ReadMembers(obj, target, path, reserved, values);
         foreach ((FieldInfo field, object? value) in values) field.SetValue(target, value);
+        if (!checkAbsent) return;
+        foreach (FieldInfo field in SerializedMembers.Of(target.GetType()))
+        {
+            if (obj.TryGetProperty(field.Name, out _) || !field.IsDefined(typeof(FieldRuleAttribute), true)) continue;
+            CheckRules(field, field.GetValue(target), JsonPath.Key(path, field.Name));
+        }
+    }
+
+    /// <summary>Reports each rule of <paramref name="field"/> that <paramref name="value"/> breaks; false when one does.</summary>
+    private bool CheckRules(FieldInfo field, object? value, string path)
+    {
+        bool kept = true;
+        foreach (FieldRuleAttribute rule in field.GetCustomAttributes<FieldRuleAttribute>(true))
+        {
+            if (rule.Problem(value) is not { } problem) continue;
+            Error(path, problem);
+            kept = false;
+        }
+        return kept;
     }
 
     /// <summary>Reads the values the object gives for the fields of <paramref name="target"/> without setting them.</summary>
@@ -75,7 +98,7 @@ internal sealed class ValueReader
                     : $"unknown field '{p.Name}' on {type.Name}");
                 continue;
             }
-            if (TryRead(p.Value, field.FieldType, field.GetValue(target), at, out object? value))
+            if (TryRead(p.Value, field.FieldType, field.GetValue(target), at, out object? value) && CheckRules(field, value, at))
                 values.Add(new KeyValuePair<FieldInfo, object?>(field, value));
         }
     }
@@ -98,7 +121,9 @@ internal sealed class ValueReader
         Type? underlying = Nullable.GetUnderlyingType(type);
         if (e.ValueKind == JsonValueKind.Null)
         {
-            if (!type.IsValueType || underlying is not null) return true;
+            // A record is data written in place: there is no "none" of it for the code to expect.
+            bool isRecord = !typeof(EngineObject).IsAssignableFrom(type) && IsRecord(type);
+            if ((!type.IsValueType || underlying is not null) && !isRecord) return true;
             return Expected(path, type, e);
         }
         if (underlying is not null) type = underlying;

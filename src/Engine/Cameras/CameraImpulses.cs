@@ -20,7 +20,7 @@ public sealed class CameraImpulses
     /// <summary>Bumps raised and not yet dropped; ended ones are dropped when the next one is raised.</summary>
     public IReadOnlyList<CameraImpulse> impulses => _impulses;
 
-    public void Raise(Vector3 velocity, float startTime, float duration = DefaultDuration)
+    public void Raise(Vector3 velocity, double startTime, float duration = DefaultDuration)
     {
         for (int i = _impulses.Count - 1; i >= 0; i--)
             if (_impulses[i].endTime <= startTime) _impulses.RemoveAt(i);
@@ -28,7 +28,7 @@ public sealed class CameraImpulses
     }
 
     /// <summary>The sum of every bump's offset at <paramref name="time"/>.</summary>
-    public Vector3 OffsetAt(float time)
+    public Vector3 OffsetAt(double time)
     {
         Vector3 sum = Vector3.Zero;
         for (int i = 0; i < _impulses.Count; i++) sum += _impulses[i].OffsetAt(time);

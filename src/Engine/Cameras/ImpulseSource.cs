@@ -21,5 +21,5 @@ public sealed class ImpulseSource : Behaviour
     /// <summary>A bump in the default direction, <paramref name="force"/> times as strong.</summary>
     public void GenerateImpulse(float force) => GenerateImpulse(defaultVelocity * force);
 
-    public void GenerateImpulse(Vector3 velocity) => Impulses.Raise(velocity, sceneObject.world.Time.time, duration);
+    public void GenerateImpulse(Vector3 velocity) => Impulses.Raise(velocity, sceneObject.world.Time.timeAsDouble, duration);
 }

@@ -47,7 +47,7 @@ public sealed class VirtualCamera : VirtualCameraBase
             }
             if (impulseGain != 0f)
             {
-                Vector3 bump = sceneObject.world.Services.GetOrCreate<CameraImpulses>().OffsetAt(sceneObject.world.Time.time) * impulseGain;
+                Vector3 bump = sceneObject.world.Services.GetOrCreate<CameraImpulses>().OffsetAt(sceneObject.world.Time.timeAsDouble) * impulseGain;
                 position += bump;
                 rotation = Euler.ToQuaternion(-bump.Y * impulseTilt, bump.X * impulseTilt, 0f) * rotation;
             }

@@ -8,8 +8,8 @@ namespace Tarnwick.Engine.Physics;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : Collider
 {
-    [Serialized] private Vector3 _center;
-    [Serialized] private Vector3 _size = Vector3.One;
+    [Serialized, InRange(-10_000, 10_000)] private Vector3 _center;
+    [Serialized, InRange(0, 10_000)] private Vector3 _size = Vector3.One;
 
     public Vector3 center
     {

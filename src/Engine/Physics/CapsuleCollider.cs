@@ -12,9 +12,9 @@ namespace Tarnwick.Engine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    [Serialized] private Vector3 _center;
-    [Serialized] private float _radius = 0.5f;
-    [Serialized] private float _height = 2f;
+    [Serialized, InRange(-10_000, 10_000)] private Vector3 _center;
+    [Serialized, InRange(0, 10_000)] private float _radius = 0.5f;
+    [Serialized, InRange(0, 10_000)] private float _height = 2f;
     [Serialized] private CapsuleAxis _direction = CapsuleAxis.Y;
 
     public Vector3 center

@@ -15,11 +15,11 @@ namespace Tarnwick.Engine.Physics;
 public sealed class CharacterJoint : Component
 {
     [Serialized] private Rigidbody? _connectedBody;
-    [Serialized] private Vector3 _anchor;
-    [Serialized] private Vector3 _axis = Vector3.UnitX;
-    [Serialized] private float _lowTwistLimit = -30f;
-    [Serialized] private float _highTwistLimit = 30f;
-    [Serialized] private float _swingLimit = 45f;
+    [Serialized, InRange(-10_000, 10_000)] private Vector3 _anchor;
+    [Serialized, InRange(-1, 1)] private Vector3 _axis = Vector3.UnitX;
+    [Serialized, InRange(-180, 180)] private float _lowTwistLimit = -30f;
+    [Serialized, InRange(-180, 180)] private float _highTwistLimit = 30f;
+    [Serialized, InRange(0, 180)] private float _swingLimit = 45f;
 
     private BallSocket? _socket;
     private ConeLimit? _swing;

@@ -241,7 +241,7 @@ internal sealed class ContactTracker : IFrameStage
             }
             catch (Exception ex)
             {
-                _world.Log.Error($"{ex.GetType().Name} in {receiver.GetType().Name} on '{receiver.name}': {ex.Message}\n{ex.StackTrace}");
+                _world.Log.Exception(ex, $"{receiver.GetType().Name} on '{receiver.name}'");
             }
         }
     }

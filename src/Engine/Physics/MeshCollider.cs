@@ -13,7 +13,7 @@ namespace Tarnwick.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    [Serialized] private Vector3[] _vertices = Array.Empty<Vector3>();
+    [Serialized, InRange(-10_000, 10_000)] private Vector3[] _vertices = Array.Empty<Vector3>();
     [Serialized] private int[] _triangles = Array.Empty<int>();
 
     public IReadOnlyList<Vector3> vertices => _vertices;

@@ -15,9 +15,9 @@ public sealed class Rigidbody : Component
     /// <summary>The least mass the simulation is given, whatever the content says.</summary>
     public const float MinimumMass = 1e-6f;
 
-    [Serialized] private float _mass = 1f;
-    [Serialized] private float _drag;
-    [Serialized] private float _angularDrag = 0.05f;
+    [Serialized, InRange(0.0001, 1_000_000)] private float _mass = 1f;
+    [Serialized, InRange(0, 10_000)] private float _drag;
+    [Serialized, InRange(0, 10_000)] private float _angularDrag = 0.05f;
     [Serialized] private bool _useGravity = true;
     [Serialized] private bool _isKinematic;
 

@@ -8,8 +8,8 @@ namespace Tarnwick.Engine.Physics;
 /// <summary>A sphere around <see cref="center"/>; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    [Serialized] private Vector3 _center;
-    [Serialized] private float _radius = 0.5f;
+    [Serialized, InRange(-10_000, 10_000)] private Vector3 _center;
+    [Serialized, InRange(0, 10_000)] private float _radius = 0.5f;
 
     public Vector3 center
     {

@@ -16,7 +16,7 @@ public sealed class TrailRenderer : Renderer
     public int maxPoints = 64;
 
     private Vector3[] _points = Array.Empty<Vector3>();
-    private float[] _times = Array.Empty<float>();
+    private double[] _times = Array.Empty<double>();
     private int _first;
     private int _count;
 
@@ -28,7 +28,7 @@ public sealed class TrailRenderer : Renderer
     public Vector3 GetPosition(int index) => _points[(_first + index) % _points.Length];
 
     /// <summary>How far along its life a point is: 0 new, 1 about to vanish.</summary>
-    public float GetAge(int index) => time <= 0f ? 1f : Math.Clamp((sceneObject.world.Time.time - _times[(_first + index) % _times.Length]) / time, 0f, 1f);
+    public float GetAge(int index) => time <= 0f ? 1f : Math.Clamp((float)(sceneObject.world.Time.timeAsDouble - _times[(_first + index) % _times.Length]) / time, 0f, 1f);
 
     public Color ColorAt(float age) => colorGradient is null ? color : color * colorGradient.Evaluate(age);
 
@@ -44,7 +44,7 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void LateUpdate()
     {
-        float now = sceneObject.world.Time.time;
+        double now = sceneObject.world.Time.timeAsDouble;
         while (_count > 0 && now - _times[_first] > time)
         {
             _first = (_first + 1) % _points.Length;
@@ -68,7 +68,7 @@ public sealed class TrailRenderer : Renderer
     {
         int n = Math.Max(2, maxPoints);
         _points = new Vector3[n];
-        _times = new float[n];
+        _times = new double[n];
         Clear();
     }
 }

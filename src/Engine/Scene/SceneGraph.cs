@@ -20,7 +20,7 @@ public sealed class SceneGraph
     private List<Component> _startQueue = new();
     private List<Component> _startBatch = new();
     private readonly List<EngineObject> _pendingDestroys = new();
-    private readonly List<(EngineObject target, float dueTime)> _timedDestroys = new();
+    private readonly List<(EngineObject target, double dueTime)> _timedDestroys = new();
     private readonly List<Component> _scratch = new();
     internal readonly ListPool<Component> componentLists = new();
     internal readonly ListPool<Transform> transformLists = new();
@@ -255,7 +255,7 @@ public sealed class SceneGraph
     {
         if (delay > 0f)
         {
-            _timedDestroys.Add((obj, _world.Time.time + delay));
+            _timedDestroys.Add((obj, _world.Time.timeAsDouble + delay));
             return;
         }
         if (!_pendingDestroys.Contains(obj)) _pendingDestroys.Add(obj);
@@ -264,7 +264,7 @@ public sealed class SceneGraph
     /// <summary>End of frame: destroys what was asked for this frame and what came due.</summary>
     internal void FlushDestroys()
     {
-        float now = _world.Time.time;
+        double now = _world.Time.timeAsDouble;
         for (int i = _timedDestroys.Count - 1; i >= 0; i--)
         {
             if (_timedDestroys[i].dueTime > now) continue;
@@ -389,5 +389,5 @@ public sealed class SceneGraph
     }
 
     private void ReportError(Component c, Exception e) =>
-        _world.Log.Error($"{e.GetType().Name} in {c.GetType().Name} on '{c.name}': {e.Message}\n{e.StackTrace}");
+        _world.Log.Exception(e, $"{c.GetType().Name} on '{c.name}'");
 }

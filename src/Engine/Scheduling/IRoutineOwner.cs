@@ -4,7 +4,7 @@ namespace Tarnwick.Engine.Scheduling;
 internal interface IRoutineOwner
 {
     /// <summary>The clock the entry waits on.</summary>
-    float ClockOf(RoutineEntry entry);
+    double ClockOf(RoutineEntry entry);
 
     void Kill(RoutineEntry entry);
 }

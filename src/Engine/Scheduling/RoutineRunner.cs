@@ -13,7 +13,7 @@ public sealed class RoutineRunner : IRoutineOwner
     private readonly World _world;
     private readonly List<RoutineEntry> _entries = new();
     private readonly Stack<RoutineEntry> _pool = new();
-    private float _clock;
+    private double _clock;
     private int _dead;
 
     internal RoutineRunner(World world) => _world = world;
@@ -72,7 +72,7 @@ public sealed class RoutineRunner : IRoutineOwner
         if (!e.Advance(_world, _clock)) Kill(e);
     }
 
-    float IRoutineOwner.ClockOf(RoutineEntry e) => _clock;
+    double IRoutineOwner.ClockOf(RoutineEntry e) => _clock;
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
 
     private void Kill(RoutineEntry e)
@@ -80,6 +80,7 @@ public sealed class RoutineRunner : IRoutineOwner
         if (!e.alive) return;
         e.alive = false;
         _dead++;
+        e.DisposeBody(_world);
     }
 
     private void Compact()

@@ -23,7 +23,10 @@ public sealed class Scheduler : IRoutineOwner
     internal Scheduler(World world) => _world = world;
 
     /// <summary>The clock of a segment: scaled time for the normal one, real time for the others.</summary>
-    public float LocalTime(Segment segment) => _segments[(int)segment].clock;
+    public float LocalTime(Segment segment) => (float)_segments[(int)segment].clock;
+
+    /// <summary>The clock of a segment at full precision: a float sum loses milliseconds after hours.</summary>
+    public double LocalTimeAsDouble(Segment segment) => _segments[(int)segment].clock;
 
     /// <summary>Seconds since the segment's previous tick.</summary>
     public float DeltaTime(Segment segment) => segment switch
@@ -61,7 +64,7 @@ public sealed class Scheduler : IRoutineOwner
         RoutineEntry e = Rent(RoutineEntry.Kind.Delayed, segment);
         e.action = action;
         e.boundTo = owner;
-        e.resumeAt = LocalTime(segment) + Math.Max(0f, delay);
+        e.resumeAt = LocalTimeAsDouble(segment) + Math.Max(0f, delay);
         Add(e);
         return new RoutineHandle(e);
     }
@@ -78,12 +81,12 @@ public sealed class Scheduler : IRoutineOwner
     public RoutineHandle CallPeriodically(float duration, float period, Action action, SceneObject? owner = null, Segment segment = Segment.Update)
     {
         RoutineEntry e = Rent(RoutineEntry.Kind.Periodic, segment);
-        float now = LocalTime(segment);
+        double now = LocalTimeAsDouble(segment);
         e.action = action;
         e.boundTo = owner;
         e.period = Math.Max(0f, period);
         e.resumeAt = now + e.period;
-        e.endAt = duration >= float.MaxValue ? float.PositiveInfinity : now + duration;
+        e.endAt = duration >= float.MaxValue ? double.PositiveInfinity : now + duration;
         Add(e);
         return new RoutineHandle(e);
     }
@@ -96,7 +99,7 @@ public sealed class Scheduler : IRoutineOwner
                 if (e.alive && e.boundTo is { IsDestroyed: true }) Kill(e);
     }
 
-    float IRoutineOwner.ClockOf(RoutineEntry e) => LocalTime(e.segment);
+    double IRoutineOwner.ClockOf(RoutineEntry e) => LocalTimeAsDouble(e.segment);
     void IRoutineOwner.Kill(RoutineEntry e) => Kill(e);
 
     private void Kill(RoutineEntry e)
@@ -105,6 +108,7 @@ public sealed class Scheduler : IRoutineOwner
         e.alive = false;
         _segments[(int)e.segment].live--;
         _segments[(int)e.segment].dead++;
+        e.DisposeBody(_world);
     }
 
     /// <summary>One frame of the scheduler: the slow-update segment when due, then real time, then the normal segment.</summary>
@@ -151,7 +155,7 @@ public sealed class Scheduler : IRoutineOwner
             Kill(e);
             return;
         }
-        if (!e.Advance(_world, LocalTime(e.segment))) Kill(e);
+        if (!e.Advance(_world, LocalTimeAsDouble(e.segment))) Kill(e);
     }
 
     private void RunDelayed(RoutineEntry e)
@@ -162,7 +166,7 @@ public sealed class Scheduler : IRoutineOwner
     }
 
     /// <summary>Calls when due within the duration; ends as soon as the duration has passed, not at the next due time.</summary>
-    private void RunPeriodic(RoutineEntry e, float clock, bool due)
+    private void RunPeriodic(RoutineEntry e, double clock, bool due)
     {
         if (e.boundTo is { IsDestroyed: true })
         {
@@ -181,7 +185,7 @@ public sealed class Scheduler : IRoutineOwner
     private void Invoke(Action action)
     {
         try { action(); }
-        catch (Exception ex) { _world.Log.Error($"{ex.GetType().Name} in a scheduled call: {ex.Message}\n{ex.StackTrace}"); }
+        catch (Exception ex) { _world.Log.Exception(ex, "a scheduled call"); }
     }
 
     private RoutineEntry Rent(RoutineEntry.Kind kind, Segment segment)
@@ -222,7 +226,7 @@ public sealed class Scheduler : IRoutineOwner
     private sealed class SegmentState
     {
         public readonly List<RoutineEntry> entries = new();
-        public float clock;
+        public double clock;
         public int live;
         public int dead;
     }

@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Text;
 using System.Text.RegularExpressions;
+using System.Threading;
 
 namespace Tarnwick.Engine.Services;
 
@@ -28,6 +29,22 @@ public sealed partial class LogSink
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Exceptions the engine caught and logged so far: code that failed where it was called.</summary>
+    public int ExceptionCount => Volatile.Read(ref _exceptionCount);
+
+    /// <summary>The first line of the last exception logged, or null: "NullReferenceException in a routine: ...".</summary>
+    public string? LastException { get; private set; }
+
+    /// <summary>Logs an exception the engine caught <paramref name="where"/>, as an error with its stack trace.</summary>
+    public void Exception(Exception e, string where)
+    {
+        LastException = $"{e.GetType().Name} in {where}: {e.Message}";
+        Interlocked.Increment(ref _exceptionCount);
+        Error($"{LastException}\n{e.StackTrace}");
+    }
+
+    private int _exceptionCount;
+
     public void AddListener(Action<LogLine> listener)
     {
         lock (_gate) _listeners.Add(listener);
@@ -47,7 +64,7 @@ public sealed partial class LogSink
 
         TextWriter? console = Console;
         if (console is null) return;
-        string shown = ConsoleColours ? ToAnsi(text) : StripMarkup(text);
+        string shown = Cut(ConsoleColours ? ToAnsi(text) : StripMarkup(text));
         string prefix = level switch
         {
             LogLevel.Warning => ConsoleColours ? "\u001b[33mwarning:\u001b[0m " : "warning: ",
@@ -55,6 +72,17 @@ public sealed partial class LogSink
             _ => "",
         };
         lock (_gate) console.WriteLine(prefix + shown);
+    }
+
+    /// <summary>Console lines longer than this are cut: a value read from a file can be of any length.</summary>
+    public const int MaxConsoleText = 2000;
+
+    /// <summary>The text, cut to <see cref="MaxConsoleText"/> characters with a note of how much was left out.</summary>
+    public static string Cut(string text)
+    {
+        if (text.Length <= MaxConsoleText) return text;
+        int end = char.IsHighSurrogate(text[MaxConsoleText - 1]) ? MaxConsoleText - 1 : MaxConsoleText;
+        return string.Concat(text.AsSpan(0, end), $"... ({(text.Length - end).ToString(CultureInfo.InvariantCulture)} more characters)");
     }
 
     /// <summary>The text without colour mark-up.</summary>

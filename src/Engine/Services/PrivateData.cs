@@ -20,6 +20,14 @@ public sealed class PrivateData
     /// <summary>The directory of the world that is current on this thread; null when it has none.</summary>
     public static PrivateData? Current => World.Current.PrivateData;
 
-    /// <summary>The full path of <paramref name="fileName"/> inside the directory.</summary>
-    public string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
+    /// <summary>
+    /// The full path of <paramref name="fileName"/> inside the directory. Only a plain file name is taken: a
+    /// path or ".." could reach a file outside, so it throws an <see cref="System.IO.IOException"/> instead.
+    /// </summary>
+    public string PathOf(string fileName)
+    {
+        if (Assets.PlainFileNameAttribute.Why(fileName) is { } why)
+            throw new System.IO.IOException($"'{fileName}' is not a plain file name in the data directory: {why}");
+        return System.IO.Path.Combine(Path, fileName);
+    }
 }

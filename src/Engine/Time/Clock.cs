@@ -20,16 +20,31 @@ public sealed class Clock
 
     public float unscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the world started, this frame's included.</summary>
-    public float time { get; private set; }
+    // Sums are kept in double precision: a float that counts seconds steps by about 8 ms after a day.
+    private double _time;
+    private double _unscaledTime;
+    private double _fixedTime;
+    private double _realtimeSinceStartup;
 
-    public float unscaledTime { get; private set; }
+    /// <summary>Scaled seconds since the world started, this frame's included.</summary>
+    public float time => (float)_time;
+
+    public float unscaledTime => (float)_unscaledTime;
 
     /// <summary>Scaled seconds of the physics steps run so far.</summary>
-    public float fixedTime { get; private set; }
+    public float fixedTime => (float)_fixedTime;
 
     /// <summary>Real seconds since the world started, advanced by the clamped frame time.</summary>
-    public float realtimeSinceStartup { get; private set; }
+    public float realtimeSinceStartup => (float)_realtimeSinceStartup;
+
+    /// <summary><see cref="time"/> at full precision, for the engine's own timers.</summary>
+    public double timeAsDouble => _time;
+
+    /// <summary><see cref="unscaledTime"/> at full precision.</summary>
+    public double unscaledTimeAsDouble => _unscaledTime;
+
+    /// <summary><see cref="realtimeSinceStartup"/> at full precision.</summary>
+    public double realtimeSinceStartupAsDouble => _realtimeSinceStartup;
 
     public int frameCount { get; private set; }
 
@@ -65,16 +80,16 @@ public sealed class Clock
         frameCount++;
         unscaledDeltaTime = realDelta;
         frameDeltaTime = realDelta * _timeScale;
-        unscaledTime += realDelta;
-        realtimeSinceStartup += realDelta;
-        time += frameDeltaTime;
+        _unscaledTime += realDelta;
+        _realtimeSinceStartup += realDelta;
+        _time += frameDeltaTime;
     }
 
     /// <summary>A physics step begins; its length is fixed for the whole step even if a hook changes the setting.</summary>
     internal float BeginFixedStep()
     {
         _stepLength = _fixedDeltaTime;
-        fixedTime += _stepLength;
+        _fixedTime += _stepLength;
         inFixedTimeStep = true;
         return _stepLength;
     }

@@ -217,7 +217,7 @@ public sealed class TweenEngine
     internal void Release(TweenCore t) => _pool.Return(t);
 
     internal void Report(Exception e) =>
-        _world.Log.Error($"{e.GetType().Name} in a tween: {e.Message}\n{e.StackTrace}");
+        _world.Log.Exception(e, "a tween");
 
     private void EndPass()
     {

@@ -95,7 +95,7 @@ internal sealed class HandlerExecutor
         catch (Exception e)
         {
             // One faulty handler must not take the pointer down with it.
-            _world.Log.Error($"{e.GetType().Name} in {handler.GetType().Name}.{kind} on '{handler.name}': {e.Message}\n{e.StackTrace}");
+            _world.Log.Exception(e, $"{handler.GetType().Name}.{kind} on '{handler.name}'");
         }
     }
 }

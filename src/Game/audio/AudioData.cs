@@ -9,7 +9,7 @@ namespace Tarnwick.Systems.Audio;
 public sealed class AudioData : ConfigAsset
 {
     public AudioSystem? audioSystem;
-    public Sounds[] sounds = Array.Empty<Sounds>();
+    [Required] public Sounds[] sounds = Array.Empty<Sounds>();
 
     /// <summary>Mixer group to play through; empty keeps the source template's.</summary>
     public string mixerChannel = "";

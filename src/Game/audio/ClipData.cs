@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Services;
 
@@ -12,8 +13,8 @@ public sealed class ClipData
     public AudioClip? clip;
 
     /// <summary>Minimum in x, maximum in y.</summary>
-    public Vector2 volumeRange = Vector2.One;
-    public Vector2 pitchRange = Vector2.One;
+    [InRange(0, 10)] public Vector2 volumeRange = Vector2.One;
+    [InRange(0.01, 10)] public Vector2 pitchRange = Vector2.One;
 
     /// <summary>A fresh draw from the volume range on every read, both ends included.</summary>
     public float Volume => Chance.Range(volumeRange.X, volumeRange.Y);

@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Systems.Audio;
 
@@ -7,5 +8,5 @@ namespace Tarnwick.Systems.Audio;
 public sealed class Sounds
 {
     public string langKey = "default";
-    public ClipData[] clips = Array.Empty<ClipData>();
+    [Required] public ClipData[] clips = Array.Empty<ClipData>();
 }

@@ -10,7 +10,7 @@ namespace Tarnwick.Scripts.Enemy;
 /// <summary>Health, hit callbacks and a death that happens once; the base of everything that can be hurt.</summary>
 public class EnemyDamageHandler : Behaviour, IExplodable
 {
-    [Serialized] protected float _health;
+    [Serialized, InRange(0, 1_000_000)] protected float _health;
     [Serialized] protected SceneObject? _hitParticle;
     [Serialized] protected SceneObject? _explosionParticles;
 

@@ -17,12 +17,12 @@ public sealed class LevelGenerator : TarnwickSystem
 {
     public const string LevelParentName = "Level parent";
 
-    [Serialized] private LevelHandler[] _levels = [];
-    [Serialized] private IntVariable _currentLevel = null!;
-    [Serialized] private SimpleEvent _onLevelSpawned = null!;
-    [Serialized] private SimpleEvent _onStart = null!;
-    [Serialized] private SimpleEvent _onLevelFailed = null!;
-    [Serialized] private SimpleEvent _onLevelComplete = null!;
+    [Serialized, Required, NonEmpty] private LevelHandler[] _levels = [];
+    [Serialized, Required] private IntVariable _currentLevel = null!;
+    [Serialized, Required] private SimpleEvent _onLevelSpawned = null!;
+    [Serialized, Required] private SimpleEvent _onStart = null!;
+    [Serialized, Required] private SimpleEvent _onLevelFailed = null!;
+    [Serialized, Required] private SimpleEvent _onLevelComplete = null!;
     private SceneObject? _levelParent;
 
     protected override void OnEnable()

@@ -18,14 +18,14 @@ public sealed class LevelHandler : Behaviour
 {
     public const float LevelCompleteDelay = 2f;
 
-    [Serialized] private Wave[] _waves = [];
-    [Serialized] private SimpleEvent _onStart = null!;
-    [Serialized] private SimpleEvent _onWaveComplete = null!;
-    [Serialized] private SimpleEvent _onSpawnPointCleared = null!;
-    [Serialized] private SimpleEvent _onLevelComplete = null!;
-    [Serialized] private SimpleEvent _onEnemyKill = null!;
-    [Serialized] private BoolVariable _lastEnemy = null!;
-    [Serialized] private IntVariable _headshotCounterVariable = null!;
+    [Serialized, Required, NonEmpty] private Wave[] _waves = [];
+    [Serialized, Required] private SimpleEvent _onStart = null!;
+    [Serialized, Required] private SimpleEvent _onWaveComplete = null!;
+    [Serialized, Required] private SimpleEvent _onSpawnPointCleared = null!;
+    [Serialized, Required] private SimpleEvent _onLevelComplete = null!;
+    [Serialized, Required] private SimpleEvent _onEnemyKill = null!;
+    [Serialized, Required] private BoolVariable _lastEnemy = null!;
+    [Serialized, Required] private IntVariable _headshotCounterVariable = null!;
 
     private int _totalEnemies;
     private int _currentWaveSpawnPoints;

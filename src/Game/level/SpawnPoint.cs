@@ -28,9 +28,9 @@ public sealed class SpawnPoint : Behaviour
 
     private static readonly Vector3 BlockingHalfExtents = new(0.75f, 0.75f, 0.75f);
 
-    [Serialized] private SpawnableObject[] _spawnableObjects = [];
-    [Serialized] private SimpleEvent _onSpawnPointCleared = null!;
-    [Serialized] private float _delay;
+    [Serialized, Required] private SpawnableObject[] _spawnableObjects = [];
+    [Serialized, Required] private SimpleEvent _onSpawnPointCleared = null!;
+    [Serialized, InRange(0, 3600)] private float _delay;
 
     private int _deadEnemies;
     private int _totalEnemies;

@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Assets;
 using System;
 using Tarnwick.Engine.Scene;
 
@@ -8,14 +9,14 @@ namespace Tarnwick.Scripts.Util;
 public sealed class SpawnableObject
 {
     /// <summary>The template to copy; for a placed entry, the enemy already in the level.</summary>
-    public SceneObject? spawnTemplate;
+    [Required] public SceneObject? spawnTemplate;
 
     /// <summary>Starting health of each copy; placed enemies keep their own.</summary>
-    public int health;
+    [InRange(0, 1_000_000)] public int health;
 
     /// <summary>True for an enemy placed in the level beforehand.</summary>
     public bool isStatic;
 
     /// <summary>Copies of a spawned entry; a placed entry is one enemy whatever this says.</summary>
-    public int quantity;
+    [InRange(0, 1000)] public int quantity;
 }

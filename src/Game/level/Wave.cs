@@ -1,3 +1,4 @@
+using Tarnwick.Engine.Assets;
 using System;
 
 namespace Tarnwick.Scripts.Util;
@@ -7,8 +8,8 @@ namespace Tarnwick.Scripts.Util;
 public sealed class Wave
 {
     /// <summary>The first one is where the player looks when the wave begins.</summary>
-    public SpawnPoint[] spawnPoints = [];
+    [Required, NonEmpty] public SpawnPoint[] spawnPoints = [];
 
     /// <summary>Seconds from the wave's start until its spawn points begin to release.</summary>
-    public float delay;
+    [InRange(0, 3600)] public float delay;
 }

@@ -17,7 +17,7 @@ public class PlayerDamageHandler : Behaviour
 {
     public const float LevelFailedDelay = 1.5f;
 
-    [Serialized] private int _health;
+    [Serialized, InRange(1, 1_000_000)] private int _health;
     [Serialized] private SimpleEvent? _onLevelFailed;
     [Serialized] private IntEvent? _onPlayerTakeDamage;
     [Serialized] private RotationConstraint? _rotationConstraint;

@@ -1,7 +1,9 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Services;
 
 namespace Tarnwick.Systems.LocalStorage;
@@ -15,17 +17,47 @@ internal static class DataFiles
     public const string TemporarySuffix = ".tmp";
     public const string AsideMarker = ".unreadable-";
 
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>Files larger than this are refused unread: progress and settings are a few hundred bytes.</summary>
+    public const int MaxReadBytes = 1 << 20;
+
+    /// <summary>Copies of unreadable files kept aside per file; older ones are removed.</summary>
+    public const int MaxKeptAside = 5;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>The full path of <paramref name="fileName"/>; a world without a data directory has none.</summary>
     public static string PathOf(string fileName) =>
         PrivateData.Current?.PathOf(fileName) ?? throw new DirectoryNotFoundException("no private data directory is set");
 
-    public static bool Exists(string fileName) => PrivateData.Current is { } data && File.Exists(data.PathOf(fileName));
+    public static bool Exists(string fileName) =>
+        PrivateData.Current is { } data && PlainFileNameAttribute.Why(fileName) is null && File.Exists(data.PathOf(fileName));
 
-    public static string ReadText(string fileName) => File.ReadAllText(PathOf(fileName), Utf8);
+    /// <summary>The file's text; bytes that are not UTF-8 throw a <see cref="DecoderFallbackException"/>.</summary>
+    public static string ReadText(string fileName) => Decode(ReadBytes(fileName));
 
-    public static byte[] ReadBytes(string fileName) => File.ReadAllBytes(PathOf(fileName));
+    /// <summary>UTF-8 text; bytes that are not UTF-8 throw a <see cref="DecoderFallbackException"/>.</summary>
+    public static string Decode(byte[] bytes) => Utf8.GetString(bytes);
+
+    /// <summary>
+    /// The file's bytes. Only a regular file of at most <see cref="MaxReadBytes"/> is read; anything else
+    /// throws an <see cref="InvalidDataException"/> that says why.
+    /// </summary>
+    public static byte[] ReadBytes(string fileName)
+    {
+        string path = PathOf(fileName);
+        if (File.Exists(path) && !DiskFiles.IsRegularFile(path)) throw new InvalidDataException("it is not a plain file");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
+        if (length > MaxReadBytes)
+            throw new InvalidDataException($"it is larger than {MaxReadBytes / 1024} KiB ({length.ToString("N0", CultureInfo.InvariantCulture)} bytes)");
+        var bytes = new byte[length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// <summary>Whether <paramref name="e"/> is how reading a data file fails: the disk, the permissions, the size or the encoding.</summary>
+    public static bool IsReadFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or InvalidDataException or DecoderFallbackException;
 
     /// <summary>Creates or replaces the file with <paramref name="content"/> in UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string fileName, string content) => WriteBytes(fileName, Utf8.GetBytes(content));
@@ -34,21 +66,32 @@ internal static class DataFiles
     {
         string path = PathOf(fileName);
         MoveOver(WriteTemporary(path, content), path);
+        DiskFiles.FlushDirectory(Path.GetDirectoryName(path)!);
     }
 
     public static void Delete(string fileName) => File.Delete(PathOf(fileName));
 
     /// <summary>
-    /// Keeps the file under a new name ("data.pv.unreadable-20250131T120000Z"), copied or moved; the new full path.
+    /// Keeps the file under a new name ("data.pv.unreadable-20250131T120000Z"): a copy of
+    /// <paramref name="content"/>, the bytes read from it, or without them the file itself, moved. A copy whose
+    /// bytes are kept already is not made again (null is returned); beyond the <see cref="MaxKeptAside"/>
+    /// newest, older copies are removed. The full path of the copy.
     /// </summary>
-    public static string SetAside(string fileName, bool keepOriginal)
+    public static string? SetAside(string fileName, byte[]? content)
     {
         string path = PathOf(fileName);
+        List<string> kept = KeptAside(path);
+        if (content is not null && kept.Exists(copy => SameBytes(copy, content))) return null;
+
         string stem = path + AsideMarker + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = stem;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        if (keepOriginal) File.Copy(path, aside);
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = stem + "-" + n.ToString("D3", CultureInfo.InvariantCulture);
+        if (content is not null) WriteFlushed(aside, content, FileMode.CreateNew);
         else File.Move(path, aside);
+
+        // The new copy is the newest whatever its file's time (a moved file keeps its own).
+        kept.Sort(static (a, b) => File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b)));
+        for (int i = 0; i <= kept.Count - MaxKeptAside; i++) TryDelete(kept[i]);
         return aside;
     }
 
@@ -56,17 +99,9 @@ internal static class DataFiles
     internal static string WriteTemporary(string path, byte[] content)
     {
         string temporary = path + TemporarySuffix;
-        try
-        {
-            using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
-            stream.Write(content);
-            stream.Flush(flushToDisk: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
+        // A leftover of an interrupted save may be read-only or a link elsewhere: the new one starts afresh.
+        TryDelete(temporary);
+        WriteFlushed(temporary, content, FileMode.CreateNew);
         return temporary;
     }
 
@@ -84,6 +119,45 @@ internal static class DataFiles
         }
     }
 
+    /// <summary>Writes a new file to the disk; a failure part way (a full disk) leaves no partial file behind.</summary>
+    private static void WriteFlushed(string path, byte[] content, FileMode mode)
+    {
+        try
+        {
+            using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None);
+            stream.Write(content);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    /// <summary>The copies kept aside of the file at <paramref name="path"/>.</summary>
+    private static List<string> KeptAside(string path)
+    {
+        var kept = new List<string>();
+        string? directory = Path.GetDirectoryName(path);
+        if (directory is null || !Directory.Exists(directory)) return kept;
+        foreach (string file in Directory.EnumerateFiles(directory, Path.GetFileName(path) + AsideMarker + "*")) kept.Add(file);
+        return kept;
+    }
+
+    private static bool SameBytes(string file, byte[] content)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            return info.Length == content.Length && DiskFiles.IsRegularFile(file) && File.ReadAllBytes(file).AsSpan().SequenceEqual(content);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -92,7 +166,7 @@ internal static class DataFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Nothing more to do: a leftover temporary file is overwritten by the next write.
+            // Nothing more to do: a leftover temporary file is removed by the next write.
         }
     }
 }

@@ -18,8 +18,8 @@ public class StorageSystem : TarnwickSystem
     /// <summary>Each of these channels triggers a save.</summary>
     public List<SimpleEvent> onSaveEvents = new();
 
-    /// <summary>The save file's name inside the private data directory.</summary>
-    public string fileName = "data.pv";
+    /// <summary>The save file's name inside the private data directory; a plain name, so that it stays inside.</summary>
+    [PlainFileName] public string fileName = "data.pv";
 
     private readonly TWUtility_PersistentStorage _storageUtility = new();
 
@@ -44,21 +44,44 @@ public class StorageSystem : TarnwickSystem
 
     /// <summary>
     /// Reads the save file into the stored assets. A file that cannot be read in full is kept aside under
-    /// another name first, so that the next save cannot destroy progress the game did not understand.
+    /// another name first, so that the next save cannot destroy progress the game did not understand; a file
+    /// that cannot be read at all (too large, not a plain file, no permission) is moved aside, and the game
+    /// starts from the designers' values.
     /// </summary>
     public void Load()
     {
+        if (!_storageUtility.FileExists(fileName)) Log.Message("File does not exist");
+        else if (Read() is { } bytes && !LoadText(bytes)) KeepAside(bytes);
+        onSystemInitialized?.Invoke();
+    }
+
+    private byte[]? Read()
+    {
         try
         {
-            if (!_storageUtility.FileExists(fileName)) Log.Message("File does not exist");
-            else if (!_gameData.Load(_storageUtility.ReadFile(fileName))) KeepAside(keepOriginal: true);
+            return DataFiles.ReadBytes(fileName);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (DataFiles.IsReadFailure(e))
         {
             Log.Error("Cannot read the save file " + fileName + ": " + e.Message);
-            KeepAside(keepOriginal: false);
+            KeepAside(null);
+            return null;
         }
-        onSystemInitialized?.Invoke();
+    }
+
+    /// <summary>False when the bytes held something that was not understood.</summary>
+    private bool LoadText(byte[] bytes)
+    {
+        try
+        {
+            return _gameData.Load(DataFiles.Decode(bytes));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The file is outside input: whatever it holds must not stop the systems from coming up.
+            Log.Error("Cannot read the save file " + fileName + ": " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>Writes the stored assets to the save file. A disk error is logged and the game goes on.</summary>
@@ -76,12 +99,15 @@ public class StorageSystem : TarnwickSystem
         }
     }
 
-    private void KeepAside(bool keepOriginal)
+    /// <param name="bytes">What was read, kept as a copy; null moves the file itself aside.</param>
+    private void KeepAside(byte[]? bytes)
     {
         try
         {
-            string aside = DataFiles.SetAside(fileName, keepOriginal);
-            Log.Warning("The save file could not be read in full; it is kept as " + aside);
+            string? aside = DataFiles.SetAside(fileName, bytes);
+            Log.Warning(aside is null
+                ? "The save file could not be read in full; a copy of it is kept already"
+                : "The save file could not be read in full; it is kept as " + aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

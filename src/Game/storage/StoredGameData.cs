@@ -51,7 +51,12 @@ public sealed class StoredGameData
         foreach (ConfigAsset asset in _dataVariables)
         {
             if (!document.RootElement.TryGetProperty(asset.name, out JsonElement member)) continue;
-            string text = member.ValueKind == JsonValueKind.String ? member.GetString()! : member.GetRawText();
+            if (!TryGetText(member, out string text))
+            {
+                understood = false;
+                Log.Warning("Stored data [" + asset.name + "] was not read: its text holds a lone surrogate escape");
+                continue;
+            }
             if (!JsonForm.Overwrite(text, asset, out string error))
             {
                 understood = false;
@@ -71,6 +76,26 @@ public sealed class StoredGameData
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    /// <summary>A string member's text, or any other value's JSON; false for "\ud800", which no string holds.</summary>
+    private static bool TryGetText(JsonElement member, out string text)
+    {
+        text = "";
+        if (member.ValueKind != JsonValueKind.String)
+        {
+            text = member.GetRawText();
+            return true;
+        }
+        try
+        {
+            text = member.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -34,9 +34,9 @@ public abstract class WeaponBase : Behaviour
     [Serialized] protected WeaponReference? _currentWeapon;
 
     /// <summary>Least seconds between two shots.</summary>
-    [Serialized] protected float _fireRate;
+    [Serialized, InRange(0.001, 60)] protected float _fireRate;
     [Serialized] protected AudioData? _reloadAudio;
-    [Serialized] protected float _reloadTime;
+    [Serialized, InRange(0, 60)] protected float _reloadTime;
 
     /// <summary>The weapon's local pose in the hand bone.</summary>
     public Vector3 handPosition;

@@ -14,7 +14,19 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public Vector2 CursorPosition { get; set; }
 
+    /// <summary>Presses and releases of the left button since the last poll; a poll reads them once.</summary>
+    public int leftPresses, leftReleases;
+
+    /// <summary>Key presses since the last poll, in order.</summary>
+    public readonly Queue<Key> keyPresses = new();
+
     public bool IsButtonDown(PointerButton button) => buttons.Contains(button);
 
+    public int ButtonPresses(PointerButton button) => button == PointerButton.Left ? leftPresses : 0;
+
+    public int ButtonReleases(PointerButton button) => button == PointerButton.Left ? leftReleases : 0;
+
     public bool IsKeyDown(Key key) => keys.Contains(key);
+
+    public Key NextKeyPress() => keyPresses.TryDequeue(out Key key) ? key : Key.None;
 }

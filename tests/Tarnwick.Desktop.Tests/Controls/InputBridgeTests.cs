@@ -37,6 +37,7 @@ public class InputBridgeTests
             device.buttons.Clear();
             foreach (PointerButton b in held) device.buttons.Add(b);
             bridge.Poll(device, InterfaceFixture.Height);
+            device.leftPresses = device.leftReleases = 0;
             ui.world.Step(InputBridgeTests.Frame);
         }
 
@@ -121,5 +122,59 @@ public class InputBridgeTests
         scene.Frame(Scene.OverButton);
         Assert.True(keyboard.WasReleased(Key.Digit2));
         Assert.False(keyboard.IsDown(Key.Digit2));
+    }
+
+    public enum QuickInput
+    {
+        ClickWithinAFrame,
+        ReleaseAndPressAgainWithinAFrame,
+    }
+
+    [Theory]
+    [InlineData(QuickInput.ClickWithinAFrame)]
+    [InlineData(QuickInput.ReleaseAndPressAgainWithinAFrame)]
+    public void A_press_and_a_release_within_one_frame_are_one_press_and_one_release_in_order(QuickInput input)
+    {
+        using var scene = new Scene();
+        PointerState pointer = scene.ui.world.Input.pointer;
+        bool heldBefore = input == QuickInput.ReleaseAndPressAgainWithinAFrame;
+        if (heldBefore) scene.Frame(Scene.OverButton, PointerButton.Left);
+
+        scene.device.leftPresses = scene.device.leftReleases = 1;
+        if (heldBefore) scene.Frame(Scene.OverButton, PointerButton.Left);
+        else scene.Frame(Scene.OverButton);
+
+        Assert.True(pointer.pressedThisFrame && pointer.releasedThisFrame);
+        Assert.Equal(1, scene.clicks);
+        Assert.Equal(heldBefore, pointer.isDown);
+        scene.Frame(Scene.OverButton);
+        Assert.Equal(heldBefore ? 2 : 1, scene.clicks);
+        Assert.False(pointer.isDown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_key_pressed_and_let_go_within_one_frame_is_one_press_and_one_release(bool heldBefore)
+    {
+        using var scene = new Scene();
+        KeyboardState keyboard = scene.ui.world.Input.keyboard;
+        int toggles = 0;
+        var controls = new HostControls(scene.ui.world, scene.device, () => toggles++);
+        if (heldBefore)
+        {
+            scene.device.keys.Add(Key.F11);
+            controls.BeforeFrame(inBackground: false);
+            scene.ui.world.Step(Frame);
+            scene.device.keys.Clear();
+        }
+
+        scene.device.keyPresses.Enqueue(Key.F11);
+        controls.BeforeFrame(inBackground: false);
+        scene.ui.world.Step(Frame);
+
+        Assert.True(keyboard.WasPressed(Key.F11) && keyboard.WasReleased(Key.F11));
+        Assert.False(keyboard.IsDown(Key.F11));
+        Assert.Equal(heldBefore ? 2 : 1, toggles);
     }
 }

@@ -75,4 +75,19 @@ public sealed class LogSinkTests
         world.Log.Info(written);
         Assert.Equal(shown + "\n", console.ToString());
     }
+
+    [Fact]
+    public void A_console_line_of_a_hundred_thousand_characters_is_cut_with_a_note_of_what_was_left_out()
+    {
+        using var world = new World();
+        var console = new StringWriter();
+        world.Log.Console = console;
+
+        world.Log.Info("Added data [ownedItems - " + new string('1', 100_000) + "]");
+
+        string shown = console.ToString().TrimEnd('\n', '\r');
+        Assert.StartsWith("Added data [ownedItems - 111", shown, System.StringComparison.Ordinal);
+        Assert.EndsWith($"111... ({100_026 - LogSink.MaxConsoleText} more characters)", shown, System.StringComparison.Ordinal);
+        Assert.True(shown.Length < LogSink.MaxConsoleText + 40);
+    }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Engine.Audio.Synthesis;
 
@@ -9,27 +10,27 @@ namespace Tarnwick.Engine.Audio.Synthesis;
 /// </summary>
 public sealed class SynthClip : AudioClip
 {
-    public int sampleRate = 22050;
+    [InRange(8000, 96_000)] public int sampleRate = 22050;
     public int seed = 1;
 
     /// <summary>Peak level after normalising, 0..1; 0 leaves the mix as it is.</summary>
-    public float peak = 0.9f;
-    public List<SynthLayer> layers = new();
+    [InRange(0, 1)] public float peak = 0.9f;
+    [Required] public List<SynthLayer> layers = new();
 
     /// <summary>A simple room: echo delay in seconds, feedback 0..0.9, and wet level 0..1.</summary>
-    public float echoDelay;
-    public float echoFeedback = 0.3f;
-    public float echoMix;
+    [InRange(0, 10)] public float echoDelay;
+    [InRange(0, 0.9)] public float echoFeedback = 0.3f;
+    [InRange(0, 1)] public float echoMix;
 
     /// <summary>Seconds of the clip; 0 makes it as long as its longest layer plus its echo tail.</summary>
-    public float duration;
+    [InRange(0, 600)] public float duration;
 
     /// <summary>
     /// Made to play on repeat: the layers sound on past <see cref="duration"/> for <see cref="loopCrossfade"/>
     /// seconds, and that overhang is faded into the start, so the end runs on into the start without a seam.
     /// </summary>
     public bool loop;
-    public float loopCrossfade = 0.25f;
+    [InRange(0, 10)] public float loopCrossfade = 0.25f;
 
     protected override void Make() => SetSamples(Synthesizer.Render(this), sampleRate);
 

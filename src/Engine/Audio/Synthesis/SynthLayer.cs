@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Engine.Audio.Synthesis;
 
@@ -10,58 +11,58 @@ namespace Tarnwick.Engine.Audio.Synthesis;
 public sealed class SynthLayer
 {
     public Waveform waveform = Waveform.Sine;
-    public float gain = 1f;
+    [InRange(0, 100)] public float gain = 1f;
 
     /// <summary>Seconds after the start of the clip.</summary>
-    public float delay;
+    [InRange(0, 60)] public float delay;
 
     /// <summary>Hertz at the start and at the end of the layer; the sweep is exponential.</summary>
-    public float frequency = 440f;
-    public float endFrequency = -1f;
+    [InRange(0.01, 30_000)] public float frequency = 440f;
+    [InRange(-1, 30_000)] public float endFrequency = -1f;
 
     /// <summary>
     /// Seconds the pitch and cutoff sweeps take, after which they stay at their end values; 0 spreads
     /// them over the whole layer. A short sweep on a long layer is a drum's thump: a fast drop, then a ring.
     /// </summary>
-    public float sweepTime;
+    [InRange(0, 60)] public float sweepTime;
 
     /// <summary>Pitch wobble: rate in hertz, depth in semitones.</summary>
-    public float vibratoRate;
-    public float vibratoDepth;
+    [InRange(0, 1000)] public float vibratoRate;
+    [InRange(0, 48)] public float vibratoDepth;
 
     /// <summary>Loudness wobble: rate in hertz, depth 0..1.</summary>
-    public float tremoloRate;
-    public float tremoloDepth;
+    [InRange(0, 1000)] public float tremoloRate;
+    [InRange(0, 1)] public float tremoloDepth;
 
     /// <summary>Clicks a second, for crackle.</summary>
-    public float density = 30f;
+    [InRange(0, 10_000)] public float density = 30f;
 
-    public float attack = 0.005f;
-    public float hold;
-    public float decay = 0.3f;
+    [InRange(0, 60)] public float attack = 0.005f;
+    [InRange(0, 60)] public float hold;
+    [InRange(0, 60)] public float decay = 0.3f;
 
     /// <summary>Curve of the decay: 1 linear, above 1 falls fast then lingers.</summary>
-    public float decayCurve = 3f;
+    [InRange(0.01, 100)] public float decayCurve = 3f;
 
     public FilterKind filter = FilterKind.None;
-    public float cutoff = 2000f;
-    public float endCutoff = -1f;
+    [InRange(1, 30_000)] public float cutoff = 2000f;
+    [InRange(-1, 30_000)] public float endCutoff = -1f;
 
     /// <summary>0 gentle to about 0.95 ringing.</summary>
-    public float resonance = 0.2f;
+    [InRange(0, 0.99)] public float resonance = 0.2f;
 
     /// <summary>Soft clipping before the envelope: 0 none, 1 heavy.</summary>
-    public float drive;
+    [InRange(0, 100)] public float drive;
 
     /// <summary>The layer plays this many times, each start <see cref="repeatInterval"/> after the last.</summary>
-    public int repeat = 1;
-    public float repeatInterval = 0.1f;
+    [InRange(1, 1000)] public int repeat = 1;
+    [InRange(0, 60)] public float repeatInterval = 0.1f;
 
     /// <summary>Each repeat's pitch is multiplied by this.</summary>
-    public float repeatPitchStep = 1f;
+    [InRange(0.01, 100)] public float repeatPitchStep = 1f;
 
     /// <summary>Each repeat's gain is multiplied by this.</summary>
-    public float repeatGainStep = 1f;
+    [InRange(0, 100)] public float repeatGainStep = 1f;
 
     public float Length => attack + hold + decay;
 }

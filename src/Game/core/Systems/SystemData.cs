@@ -1,4 +1,5 @@
 using System;
+using Tarnwick.Engine.Assets;
 
 namespace Tarnwick.Systems.Core.Handler;
 
@@ -6,10 +7,10 @@ namespace Tarnwick.Systems.Core.Handler;
 [Serializable]
 public sealed record SystemData
 {
-    public TarnwickSystem system = null!;
+    [Required] public TarnwickSystem system = null!;
 
     /// <summary>Need not be entries of the same sequence.</summary>
-    public TarnwickSystem[] dependentSystems = [];
+    [Required] public TarnwickSystem[] dependentSystems = [];
 
     /// <summary>Whether <see cref="TarnwickSystem.Initialize"/> was called on the system in the current run.</summary>
     public bool handled;

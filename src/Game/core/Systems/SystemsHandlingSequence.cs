@@ -6,7 +6,7 @@ namespace Tarnwick.Systems.Core.Handler;
 /// <summary>The systems to bring up, in the order in which they are tried.</summary>
 public class SystemsHandlingSequence : ConfigAsset
 {
-    public List<SystemData> systemsToHandle = new();
+    [Required] public List<SystemData> systemsToHandle = new();
 
     /// <summary>Returns every entry and its system to the state before any run.</summary>
     public void Reset()
