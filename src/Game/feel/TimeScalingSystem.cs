@@ -30,28 +30,19 @@ public sealed class TimeScalingSystem : ConfigAsset
     private Tween _slowMotionTween;
 
     private readonly Action _restoreStep;
-    private Action? _reset;
 
-    public TimeScalingSystem() => _restoreStep = RestoreFixedStep;
-
-    protected override void OnEnable()
+    public TimeScalingSystem()
     {
-        _startFixedDeltaTime = Time.fixedDeltaTime;
-        _reset ??= Reset;
-        _onRestart?.Subscribe(_reset);
-        _onLevelComplete?.Subscribe(_reset);
-        _onLevelFailed?.Subscribe(_reset);
-        _onLevelSpawned?.Subscribe(_reset);
+        _restoreStep = RestoreFixedStep;
+        Action reset = Reset;
+        Subscriptions
+            .On(() => _onRestart, reset)
+            .On(() => _onLevelComplete, reset)
+            .On(() => _onLevelFailed, reset)
+            .On(() => _onLevelSpawned, reset);
     }
 
-    protected override void OnDisable()
-    {
-        if (_reset is null) return;
-        _onRestart?.Unsubscribe(_reset);
-        _onLevelComplete?.Unsubscribe(_reset);
-        _onLevelFailed?.Unsubscribe(_reset);
-        _onLevelSpawned?.Unsubscribe(_reset);
-    }
+    protected override void OnEnable() => _startFixedDeltaTime = Time.fixedDeltaTime;
 
     public void SlowMotion() => SlowMotion(_slowMotionValue, _transitionTime);
 

@@ -32,27 +32,20 @@ public sealed class LevelHandler : Behaviour
     private int _currentWave;
     private Action? _raiseLevelComplete;
 
+    public LevelHandler()
+    {
+        Subscriptions
+            .On(() => _onStart, OnStart)
+            .On(() => _onSpawnPointCleared, Count)
+            .On(() => _onWaveComplete, SpawnWave)
+            .On(() => _onEnemyKill, CheckForLastEnemy);
+    }
+
     protected override void Awake()
     {
         _currentWave = 0;
         _lastEnemy.Value = false;
         _headshotCounterVariable.Value = 0;
-    }
-
-    protected override void OnEnable()
-    {
-        _onStart.Subscribe(OnStart);
-        _onSpawnPointCleared.Subscribe(Count);
-        _onWaveComplete.Subscribe(SpawnWave);
-        _onEnemyKill.Subscribe(CheckForLastEnemy);
-    }
-
-    protected override void OnDisable()
-    {
-        _onStart.Unsubscribe(OnStart);
-        _onSpawnPointCleared.Unsubscribe(Count);
-        _onWaveComplete.Unsubscribe(SpawnWave);
-        _onEnemyKill.Unsubscribe(CheckForLastEnemy);
     }
 
     /// <summary>The first spawn point of the wave started last; null before the first wave or for a wave without spawn points.</summary>

@@ -25,9 +25,16 @@ public class PlayerBodyEnabler : Behaviour
 
     private PlayerDamageHandler? _playerDamage;
     private CmBlendFinishedNotifier? _notifier;
-    private Action? _toggleFirstPerson;
-    private Action? _toggleThirdPerson;
-    private Action? _onDie;
+
+    public PlayerBodyEnabler()
+    {
+        Action thirdPerson = ToggleThirdPerson;
+        Subscriptions
+            .Add(() => _notifier, static n => ref n.onBlendFinished, ToggleFirstPerson)
+            .On(() => _onLevelComplete, thirdPerson)
+            .On(() => _onLevelFailed, thirdPerson)
+            .Add(() => _playerDamage, static d => ref d.onDie, OnLevelFailed);
+    }
 
     protected override void Awake()
     {
@@ -36,26 +43,6 @@ public class PlayerBodyEnabler : Behaviour
         // Content cannot give the renderer a body: until the view first becomes the player's own, the
         // player is seen from outside.
         if (_meshRenderer.Exists() && _meshRenderer.sharedMesh is null) ToggleThirdPerson();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_notifier.Exists()) _notifier.onBlendFinished += _toggleFirstPerson ??= ToggleFirstPerson;
-        Action thirdPerson = _toggleThirdPerson ??= ToggleThirdPerson;
-        _onLevelComplete?.Subscribe(thirdPerson);
-        _onLevelFailed?.Subscribe(thirdPerson);
-        if (_playerDamage.Exists()) _playerDamage.onDie += _onDie ??= OnLevelFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_notifier.Exists()) _notifier.onBlendFinished -= _toggleFirstPerson;
-        if (_toggleThirdPerson is not null)
-        {
-            _onLevelComplete?.Unsubscribe(_toggleThirdPerson);
-            _onLevelFailed?.Unsubscribe(_toggleThirdPerson);
-        }
-        if (_playerDamage.Exists()) _playerDamage.onDie -= _onDie;
     }
 
     public void ToggleFirstPerson() => Show(_firstPerson);

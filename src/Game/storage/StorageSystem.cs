@@ -23,17 +23,7 @@ public class StorageSystem : TarnwickSystem
 
     private readonly TWUtility_PersistentStorage _storageUtility = new();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        foreach (SimpleEvent saveEvent in onSaveEvents) saveEvent.Subscribe(Save);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (SimpleEvent saveEvent in onSaveEvents) saveEvent.Unsubscribe(Save);
-    }
+    public StorageSystem() => Subscriptions.OnEach(() => onSaveEvents, Save);
 
     public override void Initialize()
     {
