@@ -60,6 +60,7 @@ public sealed class TimeScalingSystem : ConfigAsset
     /// </summary>
     public void Reset(float transitionTime)
     {
+        // The one-letter line marks each return to normal time in the log; kept as the log has always had it.
         EngineLog.Info("s");
         Transition(1f, transitionTime, WriteScaleOnly, _restoreStep);
     }

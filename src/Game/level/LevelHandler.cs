@@ -60,9 +60,11 @@ public sealed class LevelHandler : Behaviour
     {
         _lastEnemy.Value = false;
         _totalEnemies = 0;
+        // A spawn point listed in two waves counts twice: each of the waves releases it.
         foreach (Wave wave in _waves)
             foreach (SpawnPoint point in wave.spawnPoints)
                 if (point.Exists()) _totalEnemies += point.GetTotalEnemies();
+        // A bare number, without the log's prefix: the level's enemy count as the log has always shown it.
         EngineLog.Info(_totalEnemies.ToString(CultureInfo.InvariantCulture));
         SpawnWave();
     }
@@ -95,6 +97,7 @@ public sealed class LevelHandler : Behaviour
     private void CheckForLastEnemy()
     {
         _totalEnemies -= 1;
+        // Bare, as the total at the start.
         EngineLog.Info(_totalEnemies.ToString(CultureInfo.InvariantCulture));
         if (_totalEnemies == 1) _lastEnemy.Value = true;
     }

@@ -231,6 +231,7 @@ public class PlayerMovement : Behaviour
         ClearBlendHandlers();
     }
 
+    // Every handler, not only the route's: the body's first-person switch on the same camera goes too, as the route has always done.
     private void ClearBlendHandlers()
     {
         if (_blendNotifier.Exists()) _blendNotifier.onBlendFinished = null;

@@ -29,6 +29,7 @@ public class StorageSystem : TarnwickSystem
     {
         base.Initialize();
         Load();
+        // Load has raised it already; the second raise (a second END line) is the start-up log as it has always read.
         onSystemInitialized?.Invoke();
     }
 
