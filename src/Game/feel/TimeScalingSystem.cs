@@ -34,12 +34,11 @@ public sealed class TimeScalingSystem : ConfigAsset
     public TimeScalingSystem()
     {
         _restoreStep = RestoreFixedStep;
-        Action reset = Reset;
         Subscriptions
-            .On(() => _onRestart, reset)
-            .On(() => _onLevelComplete, reset)
-            .On(() => _onLevelFailed, reset)
-            .On(() => _onLevelSpawned, reset);
+            .On(() => _onRestart, Reset)
+            .On(() => _onLevelComplete, Reset)
+            .On(() => _onLevelFailed, Reset)
+            .On(() => _onLevelSpawned, Reset);
     }
 
     protected override void OnEnable() => _startFixedDeltaTime = Time.fixedDeltaTime;

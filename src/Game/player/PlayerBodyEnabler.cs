@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Cameras;
@@ -28,11 +27,10 @@ public class PlayerBodyEnabler : Behaviour
 
     public PlayerBodyEnabler()
     {
-        Action thirdPerson = ToggleThirdPerson;
         Subscriptions
             .Add(() => _notifier, static n => ref n.onBlendFinished, ToggleFirstPerson)
-            .On(() => _onLevelComplete, thirdPerson)
-            .On(() => _onLevelFailed, thirdPerson)
+            .On(() => _onLevelComplete, ToggleThirdPerson)
+            .On(() => _onLevelFailed, ToggleThirdPerson)
             .Add(() => _playerDamage, static d => ref d.onDie, OnLevelFailed);
     }
 

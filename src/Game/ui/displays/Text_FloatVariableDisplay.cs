@@ -1,7 +1,7 @@
-using Tarnwick.Systems.Core.Events;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
 
 /// <summary>A text in the 3D scene that shows a float variable after each change; it shows nothing before the first.</summary>

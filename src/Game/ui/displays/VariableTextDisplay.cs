@@ -1,6 +1,6 @@
 using System;
-using Tarnwick.Systems.Core.Events;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.Core.UIElements;
 
