@@ -19,14 +19,16 @@ public static class SubscriptionsExtensions
     public static Subscriptions OnEach<TCallback, TList>(this Subscriptions subscriptions, Func<IReadOnlyList<EventChannel<TCallback, TList>?>?> channels, TCallback handler)
         where TCallback : Delegate
         where TList : InvocableListBase<TCallback>, new() =>
-        subscriptions.Add(channels, new ChannelListHandler<TCallback, TList>(handler), static (l, h) => h.Join(l), static (l, h) => h.Leave());
+        subscriptions.OnEach(channels, static c => c, _ => handler);
 
     /// <summary>
     /// For each item of a list, in list order, subscribes the handler that <paramref name="handler"/> gives for
     /// it to the channel that <paramref name="channel"/> gives for it, while enabled.
     /// </summary>
-    public static Subscriptions OnEach<TItem>(this Subscriptions subscriptions, Func<IReadOnlyList<TItem>?> items, Func<TItem, SimpleEvent?> channel, Func<TItem, Action> handler) =>
-        subscriptions.Add(items, new ItemListHandler<TItem>(channel, handler), static (l, h) => h.Join(l), static (l, h) => h.Leave());
+    public static Subscriptions OnEach<TItem, TCallback, TList>(this Subscriptions subscriptions, Func<IReadOnlyList<TItem>?> items, Func<TItem, EventChannel<TCallback, TList>?> channel, Func<TItem, TCallback> handler)
+        where TCallback : Delegate
+        where TList : InvocableListBase<TCallback>, new() =>
+        subscriptions.Add(items, new ItemListHandler<TItem, TCallback, TList>(channel, handler), static (l, h) => h.Join(l), static (l, h) => h.Leave());
 
     /// <summary>Adds <paramref name="handler"/> to a variable's change callback while enabled.</summary>
     public static Subscriptions OnChange<T>(this Subscriptions subscriptions, Func<ReactiveVariable<T>?> variable, Action handler) =>
@@ -42,41 +44,19 @@ public static class SubscriptionsExtensions
         where T : Component =>
         subscriptions.Add(reference, handler, static (r, h) => r.onBeforeChange += h, static (r, h) => r.onBeforeChange -= h);
 
-    /// <summary>Remembers the channels it joined, so that it leaves them even if the list has changed since.</summary>
-    private sealed class ChannelListHandler<TCallback, TList>(TCallback handler)
+    /// <summary>Remembers each channel it joined with its handler, so that it leaves exactly those.</summary>
+    private sealed class ItemListHandler<TItem, TCallback, TList>(Func<TItem, EventChannel<TCallback, TList>?> channel, Func<TItem, TCallback> handler)
         where TCallback : Delegate
         where TList : InvocableListBase<TCallback>, new()
     {
-        private readonly List<EventChannel<TCallback, TList>> _joined = new();
-
-        public void Join(IReadOnlyList<EventChannel<TCallback, TList>?> channels)
-        {
-            for (int i = 0; i < channels.Count; i++)
-            {
-                if (channels[i] is not { } channel) continue;
-                channel.Subscribe(handler);
-                _joined.Add(channel);
-            }
-        }
-
-        public void Leave()
-        {
-            for (int i = 0; i < _joined.Count; i++) _joined[i].Unsubscribe(handler);
-            _joined.Clear();
-        }
-    }
-
-    /// <summary>Remembers each channel it joined with its handler, so that it leaves exactly those.</summary>
-    private sealed class ItemListHandler<TItem>(Func<TItem, SimpleEvent?> channel, Func<TItem, Action> handler)
-    {
-        private readonly List<(SimpleEvent Channel, Action Handler)> _joined = new();
+        private readonly List<(EventChannel<TCallback, TList> Channel, TCallback Handler)> _joined = new();
 
         public void Join(IReadOnlyList<TItem> items)
         {
             for (int i = 0; i < items.Count; i++)
             {
                 if (channel(items[i]) is not { } joined) continue;
-                Action h = handler(items[i]);
+                TCallback h = handler(items[i]);
                 joined.Subscribe(h);
                 _joined.Add((joined, h));
             }
