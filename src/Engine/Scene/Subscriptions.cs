@@ -8,7 +8,8 @@ namespace Tarnwick.Engine.Scene;
 /// constructor); the engine joins them, in the order they were added, just before the owner's enable hook
 /// and leaves them just before its disable hook. Each entry reads its source when it joins, so designer
 /// fields set after construction count, and leaves the very source it joined even if the field has changed
-/// since. Joining and leaving allocate nothing.
+/// since. Joining and leaving allocate nothing beyond what the source itself does (a multicast delegate field
+/// makes a new combination on each add, as <c>+=</c> does).
 /// </summary>
 public sealed class Subscriptions
 {
@@ -34,6 +35,24 @@ public sealed class Subscriptions
         return this;
     }
 
+    /// <summary>
+    /// Adds an entry that adds <paramref name="handler"/> to a callback-list field of the object that
+    /// <paramref name="source"/> returns, for example <c>Add(() =&gt; _damage, static d =&gt; ref d.onDie, OnDie)</c>.
+    /// Pass a static lambda for <paramref name="field"/>.
+    /// </summary>
+    public Subscriptions Add<TSource, TCallback>(Func<TSource?> source, CallbackField<TSource, TCallback> field, TCallback handler)
+        where TSource : class
+        where TCallback : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        return Add(source, new FieldHandler<TSource, TCallback>(field, handler), static (s, f) => f.AddTo(s), static (s, f) => f.RemoveFrom(s));
+    }
+
+    /// <summary>Adds an entry that adds <paramref name="handler"/> as a listener of the list that <paramref name="list"/> returns.</summary>
+    public Subscriptions Listen<TDelegate>(Func<InvocableListBase<TDelegate>?> list, TDelegate handler)
+        where TDelegate : Delegate =>
+        Add(list, handler, static (l, h) => l.AddListener(h), static (l, h) => l.RemoveListener(h));
+
     internal void Join()
     {
         if (IsJoined) return;
@@ -46,6 +65,22 @@ public sealed class Subscriptions
         if (!IsJoined) return;
         IsJoined = false;
         for (int i = 0; i < _entries.Count; i++) _entries[i].Leave();
+    }
+
+    private sealed class FieldHandler<TSource, TCallback>(CallbackField<TSource, TCallback> field, TCallback handler)
+        where TCallback : Delegate
+    {
+        public void AddTo(TSource source)
+        {
+            ref TCallback? list = ref field(source);
+            list = (TCallback)Delegate.Combine(list, handler);
+        }
+
+        public void RemoveFrom(TSource source)
+        {
+            ref TCallback? list = ref field(source);
+            list = (TCallback?)Delegate.Remove(list, handler);
+        }
     }
 
     private abstract class Entry

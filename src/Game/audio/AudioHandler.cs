@@ -28,18 +28,12 @@ public sealed class AudioHandler : ConfigAsset
         public void Activate() => data!.Play();
     }
 
-    protected override void OnEnable()
+    public AudioHandler()
     {
-        foreach (AudioEvent e in _audioEvents) e.Event!.Subscribe(e.Activate);
-        _onLevelSpawned!.Subscribe(Stop);
-        _onWaveComplete!.Subscribe(OnWaveComplete);
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (AudioEvent e in _audioEvents) e.Event!.Unsubscribe(e.Activate);
-        _onLevelSpawned!.Unsubscribe(Stop);
-        _onWaveComplete!.Unsubscribe(OnWaveComplete);
+        Subscriptions
+            .OnEach(() => _audioEvents, static e => e.Event, static e => e.Activate)
+            .On(() => _onLevelSpawned, Stop)
+            .On(() => _onWaveComplete, OnWaveComplete);
     }
 
     public void Stop()

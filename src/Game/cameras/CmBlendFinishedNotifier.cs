@@ -19,6 +19,7 @@ public class CmBlendFinishedNotifier : Behaviour
 
     private Action? _raise;
 
+    // Joined from the first run until destruction, not while enabled: a disabled notifier still reports its camera's blends.
     protected override void Start()
     {
         _vCamBase = GetComponent<VirtualCameraBase>();

@@ -21,22 +21,12 @@ public class TrackedDollyPlayer : Behaviour
     private TrackedDolly? _trackedDolly;
     private Tween _moveTween;
 
-    private Action? _play;
+    public TrackedDollyPlayer() => Subscriptions.Add(() => _cmBlend, static n => ref n.onBlendFinished, Play);
 
     protected override void Awake()
     {
         _cmBlend = GetComponent<CmBlendFinishedNotifier>();
         _trackedDolly = GetComponent<TrackedDolly>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_cmBlend.Exists()) _cmBlend.onBlendFinished += _play ??= Play;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_cmBlend.Exists() && _play is not null) _cmBlend.onBlendFinished -= _play;
     }
 
     public void Play()

@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Core.Events;
@@ -19,26 +18,17 @@ public sealed class AttackIndicatorHandler : Behaviour
     private ZombieMovement? _zombieMovement;
     private ZombieDamageHandler? _zombieDamageHandler;
 
-    private readonly Action _onDie;
-
-    public AttackIndicatorHandler() => _onDie = OnDie;
+    public AttackIndicatorHandler()
+    {
+        Subscriptions
+            .Add(() => _zombieDamageHandler, static d => ref d.onDie, OnDie)
+            .On(() => _onLevelFailed, OnDie);
+    }
 
     protected override void Awake()
     {
         _zombieMovement = GetComponent<ZombieMovement>();
         _zombieDamageHandler = GetComponent<ZombieDamageHandler>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_zombieDamageHandler is not null) _zombieDamageHandler.onDie += _onDie;
-        _onLevelFailed?.Subscribe(_onDie);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_zombieDamageHandler is not null) _zombieDamageHandler.onDie -= _onDie;
-        _onLevelFailed?.Unsubscribe(_onDie);
     }
 
     protected override void Update()

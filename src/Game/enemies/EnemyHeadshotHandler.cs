@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
@@ -21,21 +20,9 @@ public sealed class EnemyHeadshotHandler : Behaviour
 
     private ZombieDamageHandler? _enemyDamageHandler;
 
-    private readonly Action _headShot;
-
-    public EnemyHeadshotHandler() => _headShot = HeadShot;
+    public EnemyHeadshotHandler() => Subscriptions.Add(() => _headCollision, static c => ref c.onCollision, HeadShot);
 
     protected override void Awake() => _enemyDamageHandler = GetComponent<ZombieDamageHandler>();
-
-    protected override void OnEnable()
-    {
-        if (_headCollision is not null) _headCollision.onCollision += _headShot;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_headCollision is not null) _headCollision.onCollision -= _headShot;
-    }
 
     public void HeadShot()
     {

@@ -22,24 +22,12 @@ public sealed class RagdollController : Behaviour
     private EnemyDamageHandler? _enemyController;
     private Animator? _animator;
 
-    private readonly Action _activate;
-
-    public RagdollController() => _activate = Activate;
+    public RagdollController() => Subscriptions.Add(() => _enemyController, static d => ref d.onDie, Activate);
 
     protected override void Awake()
     {
         _enemyController = GetComponent<EnemyDamageHandler>();
         _animator = GetComponent<Animator>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_enemyController is not null) _enemyController.onDie += _activate;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_enemyController is not null) _enemyController.onDie -= _activate;
     }
 
     /// <summary>Lets the body fall: gravity on, physics in charge, the animator off.</summary>

@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Scene;
 
@@ -18,13 +17,11 @@ public sealed class ZombieAnimationHandler : Behaviour
     private ZombieController? _zombieController;
     private Animator? _animator;
 
-    private readonly Action _onDie;
-    private readonly Action _onHit;
-
     public ZombieAnimationHandler()
     {
-        _onDie = OnDie;
-        _onHit = OnHit;
+        Subscriptions
+            .Add(() => _enemyDamageHandler, static d => ref d.onDie, OnDie)
+            .Add(() => _enemyDamageHandler, static d => ref d.onHit, OnHit);
     }
 
     protected override void Awake()
@@ -32,20 +29,6 @@ public sealed class ZombieAnimationHandler : Behaviour
         _enemyDamageHandler = GetComponent<EnemyDamageHandler>();
         _zombieController = GetComponent<ZombieController>();
         _animator = GetComponent<Animator>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_enemyDamageHandler is null) return;
-        _enemyDamageHandler.onDie += _onDie;
-        _enemyDamageHandler.onHit += _onHit;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_enemyDamageHandler is null) return;
-        _enemyDamageHandler.onDie -= _onDie;
-        _enemyDamageHandler.onHit -= _onHit;
     }
 
     // A spawned zombie runs from its first frame; a static one waits for its spawn point.

@@ -14,30 +14,14 @@ public sealed class ZombieAudioHandler : Behaviour
 
     private EnemyDamageHandler? _enemyDamage;
 
-    private readonly Action _onHit;
-    private readonly Action _onDie;
-
     public ZombieAudioHandler()
     {
-        _onHit = OnHit;
-        _onDie = OnDie;
+        Subscriptions
+            .Add(() => _enemyDamage, static d => ref d.onHit, OnHit)
+            .Add(() => _enemyDamage, static d => ref d.onDie, OnDie);
     }
 
     protected override void Awake() => _enemyDamage = GetComponent<EnemyDamageHandler>();
-
-    protected override void OnEnable()
-    {
-        if (_enemyDamage is null) return;
-        _enemyDamage.onHit += _onHit;
-        _enemyDamage.onDie += _onDie;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_enemyDamage is null) return;
-        _enemyDamage.onHit -= _onHit;
-        _enemyDamage.onDie -= _onDie;
-    }
 
     public void OnHit() => _hitSound?.Play();
 

@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
@@ -22,9 +21,8 @@ public sealed class ZombieController : Behaviour
     [Serialized] private bool _isStatic;
 
     private EnemyDamageHandler? _enemyDamageHandler;
-    private readonly Action _onDie;
 
-    public ZombieController() => _onDie = OnDie;
+    public ZombieController() => Subscriptions.Add(() => _enemyDamageHandler, static d => ref d.onDie, OnDie);
 
     protected override void Awake() => _enemyDamageHandler = GetComponent<EnemyDamageHandler>();
 
@@ -32,14 +30,9 @@ public sealed class ZombieController : Behaviour
     {
         // A corpse shown again (its level switched back on) is not a living enemy.
         if (_enemiesList is not null && _enemyDamageHandler?.IsDead() != true) _enemiesList.enemies.Add(transform);
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie += _onDie;
     }
 
-    protected override void OnDisable()
-    {
-        _enemiesList?.enemies.Remove(transform);
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie -= _onDie;
-    }
+    protected override void OnDisable() => _enemiesList?.enemies.Remove(transform);
 
     protected override void Start()
     {

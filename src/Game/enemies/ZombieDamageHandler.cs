@@ -83,6 +83,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
         TakeDamage(transform.position, ExplosionDamage);
         if (!_isDead) return;
         if (!disableParticles) base.Explode(disableParticles);
+        // Its death has told the combo already: a kill by a blast counts twice toward the combo on purpose.
         _comboSystem?.ShowCombo(false);
     }
 

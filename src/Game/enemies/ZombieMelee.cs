@@ -31,17 +31,18 @@ public sealed class ZombieMelee : ZombieAttack
     private ZombieAnimationHandler? _animationHandler;
     private Animator? _animator;
 
+    // Also taken off by hand when the attacks stop.
     private readonly Action _attack;
     private readonly Action _attackOnce;
-    private readonly Action _stopAttack;
-    private readonly Action _levelFailed;
 
     public ZombieMelee()
     {
         _attack = Attack;
         _attackOnce = AttackOnce;
-        _stopAttack = StopAttack;
-        _levelFailed = OnLevelFailed;
+        Subscriptions
+            .Add(() => _zombieMovement, static m => ref m.onTargetReached, _attack)
+            .Add(() => _enemyDamageHandler, static d => ref d.onDie, StopAttack)
+            .On(() => _onLevelFailed, OnLevelFailed);
     }
 
     protected override void Awake()
@@ -52,20 +53,7 @@ public sealed class ZombieMelee : ZombieAttack
         _animator = GetComponent<Animator>();
     }
 
-    protected override void OnEnable()
-    {
-        _canAttack = true;
-        if (_zombieMovement is not null) _zombieMovement.onTargetReached += _attack;
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie += _stopAttack;
-        _onLevelFailed?.Subscribe(_levelFailed);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_zombieMovement is not null) _zombieMovement.onTargetReached -= _attack;
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie -= _stopAttack;
-        _onLevelFailed?.Unsubscribe(_levelFailed);
-    }
+    protected override void OnEnable() => _canAttack = true;
 
     /// <summary>On arrival: starts the attacks when the player is within reach and none are running yet.</summary>
     public override void Attack()

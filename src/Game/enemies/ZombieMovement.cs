@@ -18,9 +18,7 @@ public sealed class ZombieMovement : PathAgent, IWaveWalker
     /// <summary>Raised each time the agent reports that it reached its target.</summary>
     public Action? onTargetReached;
 
-    private readonly Action _stopMove;
-
-    public ZombieMovement() => _stopMove = StopMove;
+    public ZombieMovement() => Subscriptions.Add(() => _enemyDamageHandler, static d => ref d.onDie, StopMove);
 
     protected override void Awake()
     {
@@ -30,18 +28,6 @@ public sealed class ZombieMovement : PathAgent, IWaveWalker
         _zombieController = GetComponent<ZombieController>();
         _zombieAnimationHandler = GetComponent<ZombieAnimationHandler>();
         if (_zombieController is not null && !_zombieController.IsStatic()) SetChaseTarget();
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie += _stopMove;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (_enemyDamageHandler is not null) _enemyDamageHandler.onDie -= _stopMove;
     }
 
     /// <summary>Starts the running animation and sends the zombie after its chase target.</summary>

@@ -30,28 +30,18 @@ public sealed class TimeScalingSystem : ConfigAsset
     private Tween _slowMotionTween;
 
     private readonly Action _restoreStep;
-    private Action? _reset;
 
-    public TimeScalingSystem() => _restoreStep = RestoreFixedStep;
-
-    protected override void OnEnable()
+    public TimeScalingSystem()
     {
-        _startFixedDeltaTime = Time.fixedDeltaTime;
-        _reset ??= Reset;
-        _onRestart?.Subscribe(_reset);
-        _onLevelComplete?.Subscribe(_reset);
-        _onLevelFailed?.Subscribe(_reset);
-        _onLevelSpawned?.Subscribe(_reset);
+        _restoreStep = RestoreFixedStep;
+        Subscriptions
+            .On(() => _onRestart, Reset)
+            .On(() => _onLevelComplete, Reset)
+            .On(() => _onLevelFailed, Reset)
+            .On(() => _onLevelSpawned, Reset);
     }
 
-    protected override void OnDisable()
-    {
-        if (_reset is null) return;
-        _onRestart?.Unsubscribe(_reset);
-        _onLevelComplete?.Unsubscribe(_reset);
-        _onLevelFailed?.Unsubscribe(_reset);
-        _onLevelSpawned?.Unsubscribe(_reset);
-    }
+    protected override void OnEnable() => _startFixedDeltaTime = Time.fixedDeltaTime;
 
     public void SlowMotion() => SlowMotion(_slowMotionValue, _transitionTime);
 
@@ -69,6 +59,7 @@ public sealed class TimeScalingSystem : ConfigAsset
     /// </summary>
     public void Reset(float transitionTime)
     {
+        // The one-letter line marks each return to normal time in the log; kept as the log has always had it.
         EngineLog.Info("s");
         Transition(1f, transitionTime, WriteScaleOnly, _restoreStep);
     }

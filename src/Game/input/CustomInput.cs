@@ -22,8 +22,12 @@ public class CustomInput : ConfigAsset
     // Run-time state, not content.
     private bool _isPointerDown;
 
-    private Action? _downHandler;
-    private Action? _upHandler;
+    public CustomInput()
+    {
+        Subscriptions
+            .Add(() => this, static i => ref i.onPointerDown, OnPointerDown)
+            .Add(() => this, static i => ref i.onPointerUp, OnPointerUp);
+    }
 
     /// <summary>True between a press and a release that reached the input area.</summary>
     internal bool pointerDownFlag => _isPointerDown;
@@ -37,16 +41,4 @@ public class CustomInput : ConfigAsset
     /// ask this when they are unlocked to know whether to go on firing.
     /// </summary>
     public bool IsPointerDown() => Pointer.touchCount > 0;
-
-    protected override void OnEnable()
-    {
-        onPointerDown += _downHandler ??= OnPointerDown;
-        onPointerUp += _upHandler ??= OnPointerUp;
-    }
-
-    protected override void OnDisable()
-    {
-        onPointerDown -= _downHandler;
-        onPointerUp -= _upHandler;
-    }
 }

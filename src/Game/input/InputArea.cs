@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
@@ -28,31 +27,19 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     private bool _canDrag;
     private bool _inputLocked;
 
-    private Action? _levelComplete;
-    private Action? _unlock;
-    private Action? _lock;
-    private Action? _start;
+    public InputArea()
+    {
+        Subscriptions
+            .On(() => _onLevelComplete, OnLevelComplete)
+            .On(() => _onUnlockInput, Unlock)
+            .On(() => _onLockInput, Lock)
+            .On(() => _onStart, OnStart);
+    }
 
     protected override void Awake()
     {
         Time.targetFrameRate = TargetFrameRate;
         Pointer.multiTouchEnabled = false;
-    }
-
-    protected override void OnEnable()
-    {
-        _onLevelComplete?.Subscribe(_levelComplete ??= OnLevelComplete);
-        _onUnlockInput?.Subscribe(_unlock ??= Unlock);
-        _onLockInput?.Subscribe(_lock ??= Lock);
-        _onStart?.Subscribe(_start ??= OnStart);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_levelComplete is not null) _onLevelComplete?.Unsubscribe(_levelComplete);
-        if (_unlock is not null) _onUnlockInput?.Unsubscribe(_unlock);
-        if (_lock is not null) _onLockInput?.Unsubscribe(_lock);
-        if (_start is not null) _onStart?.Unsubscribe(_start);
     }
 
     public void OnPointerDown(PointerEventData eventData)

@@ -25,20 +25,12 @@ public sealed class LevelGenerator : TarnwickSystem
     [Serialized, Required] private SimpleEvent _onLevelComplete = null!;
     private SceneObject? _levelParent;
 
-    protected override void OnEnable()
+    public LevelGenerator()
     {
-        base.OnEnable();
-        _onStart.Subscribe(OnStart);
-        _onLevelFailed.Subscribe(OnLevelFailed);
-        _onLevelComplete.Subscribe(OnLevelComplete);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _onStart.Unsubscribe(OnStart);
-        _onLevelFailed.Unsubscribe(OnLevelFailed);
-        _onLevelComplete.Unsubscribe(OnLevelComplete);
+        Subscriptions
+            .On(() => _onStart, OnStart)
+            .On(() => _onLevelFailed, OnLevelFailed)
+            .On(() => _onLevelComplete, OnLevelComplete);
     }
 
     public override void Initialize()

@@ -32,27 +32,20 @@ public sealed class LevelHandler : Behaviour
     private int _currentWave;
     private Action? _raiseLevelComplete;
 
+    public LevelHandler()
+    {
+        Subscriptions
+            .On(() => _onStart, OnStart)
+            .On(() => _onSpawnPointCleared, Count)
+            .On(() => _onWaveComplete, SpawnWave)
+            .On(() => _onEnemyKill, CheckForLastEnemy);
+    }
+
     protected override void Awake()
     {
         _currentWave = 0;
         _lastEnemy.Value = false;
         _headshotCounterVariable.Value = 0;
-    }
-
-    protected override void OnEnable()
-    {
-        _onStart.Subscribe(OnStart);
-        _onSpawnPointCleared.Subscribe(Count);
-        _onWaveComplete.Subscribe(SpawnWave);
-        _onEnemyKill.Subscribe(CheckForLastEnemy);
-    }
-
-    protected override void OnDisable()
-    {
-        _onStart.Unsubscribe(OnStart);
-        _onSpawnPointCleared.Unsubscribe(Count);
-        _onWaveComplete.Unsubscribe(SpawnWave);
-        _onEnemyKill.Unsubscribe(CheckForLastEnemy);
     }
 
     /// <summary>The first spawn point of the wave started last; null before the first wave or for a wave without spawn points.</summary>
@@ -67,9 +60,11 @@ public sealed class LevelHandler : Behaviour
     {
         _lastEnemy.Value = false;
         _totalEnemies = 0;
+        // A spawn point listed in two waves counts twice: each of the waves releases it.
         foreach (Wave wave in _waves)
             foreach (SpawnPoint point in wave.spawnPoints)
                 if (point.Exists()) _totalEnemies += point.GetTotalEnemies();
+        // A bare number, without the log's prefix: the level's enemy count as the log has always shown it.
         EngineLog.Info(_totalEnemies.ToString(CultureInfo.InvariantCulture));
         SpawnWave();
     }
@@ -102,6 +97,7 @@ public sealed class LevelHandler : Behaviour
     private void CheckForLastEnemy()
     {
         _totalEnemies -= 1;
+        // Bare, as the total at the start.
         EngineLog.Info(_totalEnemies.ToString(CultureInfo.InvariantCulture));
         if (_totalEnemies == 1) _lastEnemy.Value = true;
     }

@@ -59,6 +59,7 @@ public sealed class SpawnPoint : Behaviour
             }
         }
         _totalEnemies = _totalEnemies + placed + spawned;
+        // A bare number, as the level handler logs its count.
         EngineLog.Info(_totalEnemies.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -35,42 +35,23 @@ public class PlayerAnimationController : Behaviour
     private Tween _moveTween;
     private float _handReturnDuration;
 
-    private Action? _weaponChanged;
-    private Action? _levelFailed;
-    private Action? _pointerDown;
-    private Action? _pointerUp;
-    private Action? _levelComplete;
     private Action? _reload;
     private Action? _returnLeftHand;
+
+    public PlayerAnimationController()
+    {
+        Subscriptions
+            .OnChange(() => _currentWeapon, OnWeaponChanged)
+            .Add(() => _playerDamageHandler, static d => ref d.onDie, OnLevelFailed)
+            .Add(() => _customInput, static i => ref i.onPointerDown, OnPointerDown)
+            .Add(() => _customInput, static i => ref i.onPointerUp, OnPointerUp)
+            .On(() => _onLevelComplete, OnLevelComplete);
+    }
 
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
         _playerDamageHandler = GetComponent<PlayerDamageHandler>();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_currentWeapon is not null) _currentWeapon.onValueChanged += _weaponChanged ??= OnWeaponChanged;
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie += _levelFailed ??= OnLevelFailed;
-        if (_customInput is not null)
-        {
-            _customInput.onPointerDown += _pointerDown ??= OnPointerDown;
-            _customInput.onPointerUp += _pointerUp ??= OnPointerUp;
-        }
-        _onLevelComplete?.Subscribe(_levelComplete ??= OnLevelComplete);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_currentWeapon is not null) _currentWeapon.onValueChanged -= _weaponChanged;
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie -= _levelFailed;
-        if (_customInput is not null)
-        {
-            _customInput.onPointerDown -= _pointerDown;
-            _customInput.onPointerUp -= _pointerUp;
-        }
-        if (_levelComplete is not null) _onLevelComplete?.Unsubscribe(_levelComplete);
     }
 
     public void SetShootingAnimation(bool shooting)

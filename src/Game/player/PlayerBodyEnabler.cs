@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Cameras;
@@ -25,9 +24,15 @@ public class PlayerBodyEnabler : Behaviour
 
     private PlayerDamageHandler? _playerDamage;
     private CmBlendFinishedNotifier? _notifier;
-    private Action? _toggleFirstPerson;
-    private Action? _toggleThirdPerson;
-    private Action? _onDie;
+
+    public PlayerBodyEnabler()
+    {
+        Subscriptions
+            .Add(() => _notifier, static n => ref n.onBlendFinished, ToggleFirstPerson)
+            .On(() => _onLevelComplete, ToggleThirdPerson)
+            .On(() => _onLevelFailed, ToggleThirdPerson)
+            .Add(() => _playerDamage, static d => ref d.onDie, OnLevelFailed);
+    }
 
     protected override void Awake()
     {
@@ -36,26 +41,6 @@ public class PlayerBodyEnabler : Behaviour
         // Content cannot give the renderer a body: until the view first becomes the player's own, the
         // player is seen from outside.
         if (_meshRenderer.Exists() && _meshRenderer.sharedMesh is null) ToggleThirdPerson();
-    }
-
-    protected override void OnEnable()
-    {
-        if (_notifier.Exists()) _notifier.onBlendFinished += _toggleFirstPerson ??= ToggleFirstPerson;
-        Action thirdPerson = _toggleThirdPerson ??= ToggleThirdPerson;
-        _onLevelComplete?.Subscribe(thirdPerson);
-        _onLevelFailed?.Subscribe(thirdPerson);
-        if (_playerDamage.Exists()) _playerDamage.onDie += _onDie ??= OnLevelFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_notifier.Exists()) _notifier.onBlendFinished -= _toggleFirstPerson;
-        if (_toggleThirdPerson is not null)
-        {
-            _onLevelComplete?.Unsubscribe(_toggleThirdPerson);
-            _onLevelFailed?.Unsubscribe(_toggleThirdPerson);
-        }
-        if (_playerDamage.Exists()) _playerDamage.onDie -= _onDie;
     }
 
     public void ToggleFirstPerson() => Show(_firstPerson);

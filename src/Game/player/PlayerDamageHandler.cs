@@ -27,15 +27,9 @@ public class PlayerDamageHandler : Behaviour
     public Action? onDie;
     public bool isDead;
 
-    private Action<int>? _takeDamage;
     private Action? _raiseLevelFailed;
 
-    protected override void OnEnable() => _onPlayerTakeDamage?.Subscribe(_takeDamage ??= TakeDamage);
-
-    protected override void OnDisable()
-    {
-        if (_takeDamage is not null) _onPlayerTakeDamage?.Unsubscribe(_takeDamage);
-    }
+    public PlayerDamageHandler() => Subscriptions.On(() => _onPlayerTakeDamage, TakeDamage);
 
     public void TakeDamage(int power)
     {

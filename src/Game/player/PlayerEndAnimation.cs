@@ -25,20 +25,14 @@ public class PlayerEndAnimation : Behaviour
 
     private Animator? _animator;
     private PlayerIKController? _ikController;
-    private Action? _levelComplete;
     private Action? _victory;
+
+    public PlayerEndAnimation() => Subscriptions.On(() => _onLevelComplete, OnLevelComplete);
 
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
         _ikController = GetComponent<PlayerIKController>();
-    }
-
-    protected override void OnEnable() => _onLevelComplete?.Subscribe(_levelComplete ??= OnLevelComplete);
-
-    protected override void OnDisable()
-    {
-        if (_levelComplete is not null) _onLevelComplete?.Unsubscribe(_levelComplete);
     }
 
     public void OnLevelComplete()

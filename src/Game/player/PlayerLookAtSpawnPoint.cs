@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
@@ -18,14 +17,7 @@ public class PlayerLookAtSpawnPoint : Behaviour
     [Serialized] private SimpleEvent? _onWaveComplete;
     [Serialized] private float _delay;
 
-    private Action? _lookAt;
-
-    protected override void OnEnable() => _onWaveComplete?.Subscribe(_lookAt ??= LookAt);
-
-    protected override void OnDisable()
-    {
-        if (_lookAt is not null) _onWaveComplete?.Unsubscribe(_lookAt);
-    }
+    public PlayerLookAtSpawnPoint() => Subscriptions.On(() => _onWaveComplete, LookAt);
 
     public void LookAt()
     {

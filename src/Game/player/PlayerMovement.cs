@@ -58,9 +58,6 @@ public class PlayerMovement : Behaviour
     private Vector3 _arrivalFacing;
     private Vector3 _turnPoint;
 
-    private Action? _waveComplete;
-    private Action? _start;
-    private Action? _die;
     private Action? _afterWaveDelay;
     private Action? _startBlendFinished;
     private Action? _standingBlendFinished;
@@ -68,6 +65,14 @@ public class PlayerMovement : Behaviour
     private Action? _moveComplete;
     private Action? _bodyTurnComplete;
     private Action? _pivotTurnComplete;
+
+    public PlayerMovement()
+    {
+        Subscriptions
+            .On(() => _onWaveComplete, OnWaveComplete)
+            .On(() => _onStart, OnStart)
+            .Add(() => _playerDamageHandler, static d => ref d.onDie, OnDie);
+    }
 
     protected override void Awake()
     {
@@ -80,20 +85,6 @@ public class PlayerMovement : Behaviour
             _blendNotifier = _defaultCamera.GetComponent<CmBlendFinishedNotifier>();
             _cameraConstraint = _defaultCamera.GetComponent<RotationConstraint>();
         }
-    }
-
-    protected override void OnEnable()
-    {
-        _onWaveComplete?.Subscribe(_waveComplete ??= OnWaveComplete);
-        _onStart?.Subscribe(_start ??= OnStart);
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie += _die ??= OnDie;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_waveComplete is not null) _onWaveComplete?.Unsubscribe(_waveComplete);
-        if (_start is not null) _onStart?.Unsubscribe(_start);
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie -= _die;
     }
 
     public void OnStart()
@@ -240,6 +231,7 @@ public class PlayerMovement : Behaviour
         ClearBlendHandlers();
     }
 
+    // Every handler, not only the route's: the body's first-person switch on the same camera goes too, as the route has always done.
     private void ClearBlendHandlers()
     {
         if (_blendNotifier.Exists()) _blendNotifier.onBlendFinished = null;

@@ -26,28 +26,16 @@ public class PlayerRotation : Behaviour
     /// <summary>Degrees the view may pitch up or down from level.</summary>
     [Serialized] private float _pitchLimit = 80f;
 
-    private Action<PointerEventData>? _drag;
-    private Action<float>? _zoomIn;
-    private Action<float>? _zoomOut;
-    private Action? _lockRotation;
+    public PlayerRotation()
+    {
+        Subscriptions
+            .Add(() => _input, static i => ref i.onDrag, OnDrag)
+            .On(() => _onZoomIn, OnZoomIn)
+            .On(() => _onZoomOut, OnZoomOut)
+            .On(() => _onLevelFailed, LockRotation);
+    }
 
     protected override void Awake() => _canRotate = true;
-
-    protected override void OnEnable()
-    {
-        if (_input is not null) _input.onDrag += _drag ??= OnDrag;
-        _onZoomIn?.Subscribe(_zoomIn ??= OnZoomIn);
-        _onZoomOut?.Subscribe(_zoomOut ??= OnZoomOut);
-        _onLevelFailed?.Subscribe(_lockRotation ??= LockRotation);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_input is not null) _input.onDrag -= _drag;
-        if (_zoomIn is not null) _onZoomIn?.Unsubscribe(_zoomIn);
-        if (_zoomOut is not null) _onZoomOut?.Unsubscribe(_zoomOut);
-        if (_lockRotation is not null) _onLevelFailed?.Unsubscribe(_lockRotation);
-    }
 
     public void OnZoomIn(float speed) => _speed = speed;
 

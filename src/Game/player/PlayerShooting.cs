@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
@@ -23,31 +22,14 @@ public class PlayerShooting : Behaviour
     [Serialized] private SimpleEvent? _onLevelComplete;
     [Serialized] private SimpleEvent? _onLevelFailed;
 
-    private Action? _pointerDown;
-    private Action? _levelComplete;
-    private Action? _weaponChange;
-    private Action? _start;
-
-    protected override void OnEnable()
+    public PlayerShooting()
     {
-        if (_customInput is not null) _customInput.onPointerDown += _pointerDown ??= OnPointerDown;
-        Action levelComplete = _levelComplete ??= OnLevelComplete;
-        _onLevelComplete?.Subscribe(levelComplete);
-        _onLevelFailed?.Subscribe(levelComplete);
-        _onWeaponChange?.Subscribe(_weaponChange ??= OnWeaponChange);
-        _onStart?.Subscribe(_start ??= OnStart);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_customInput is not null) _customInput.onPointerDown -= _pointerDown;
-        if (_levelComplete is not null)
-        {
-            _onLevelComplete?.Unsubscribe(_levelComplete);
-            _onLevelFailed?.Unsubscribe(_levelComplete);
-        }
-        if (_weaponChange is not null) _onWeaponChange?.Unsubscribe(_weaponChange);
-        if (_start is not null) _onStart?.Unsubscribe(_start);
+        Subscriptions
+            .Add(() => _customInput, static i => ref i.onPointerDown, OnPointerDown)
+            .On(() => _onLevelComplete, OnLevelComplete)
+            .On(() => _onLevelFailed, OnLevelComplete)
+            .On(() => _onWeaponChange, OnWeaponChange)
+            .On(() => _onStart, OnStart);
     }
 
     public void OnPointerDown() => Setup(pointerDown: true);

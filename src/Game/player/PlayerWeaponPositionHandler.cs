@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
@@ -38,11 +37,15 @@ public class PlayerWeaponPositionHandler : Behaviour
     private Vector3 _cachedRotation;
     private Transform? _cachedParent;
 
-    private Action? _start;
-    private Action? _levelSpawned;
-    private Action? _cacheTransform;
-    private Action? _parentToHand;
-    private Action? _die;
+    public PlayerWeaponPositionHandler()
+    {
+        Subscriptions
+            .On(() => _onStart, OnStart)
+            .On(() => _onLevelSpawned, OnLevelSpawned)
+            .On(() => _onWeaponChange, CacheTransform)
+            .On(() => _onLevelComplete, ParentToHand)
+            .Add(() => _playerDamageHandler, static d => ref d.onDie, OnDie);
+    }
 
     protected override void Awake()
     {
@@ -52,24 +55,6 @@ public class PlayerWeaponPositionHandler : Behaviour
         _animator = GetComponent<Animator>();
         _ikController = GetComponent<PlayerIKController>();
         _ikController?.Lock();
-    }
-
-    protected override void OnEnable()
-    {
-        _onStart?.Subscribe(_start ??= OnStart);
-        _onLevelSpawned?.Subscribe(_levelSpawned ??= OnLevelSpawned);
-        _onWeaponChange?.Subscribe(_cacheTransform ??= CacheTransform);
-        _onLevelComplete?.Subscribe(_parentToHand ??= ParentToHand);
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie += _die ??= OnDie;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_start is not null) _onStart?.Unsubscribe(_start);
-        if (_levelSpawned is not null) _onLevelSpawned?.Unsubscribe(_levelSpawned);
-        if (_cacheTransform is not null) _onWeaponChange?.Unsubscribe(_cacheTransform);
-        if (_parentToHand is not null) _onLevelComplete?.Unsubscribe(_parentToHand);
-        if (_playerDamageHandler.Exists()) _playerDamageHandler.onDie -= _die;
     }
 
     /// <summary>Brings the weapon from wherever it is back to its aiming pose, quickly.</summary>

@@ -11,11 +11,6 @@ public sealed class WeaponValue
     public SceneObject? go;
     public SimpleEvent? weaponChangeEvent;
 
-    private Action? _activate;
-
-    /// <summary>The one handler the controller subscribes and removes for this entry.</summary>
-    internal Action Activation => _activate ??= Activate;
-
     public void Activate()
     {
         if (go.Exists()) go.SetActive(true);

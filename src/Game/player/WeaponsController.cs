@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
@@ -19,21 +18,12 @@ public class WeaponsController : Behaviour
     [Serialized] private SimpleEvent? _onWeaponChange;
     [Serialized] private SimpleEvent? _onLevelSpawned;
 
-    private Action? _weaponChange;
-    private Action? _levelSpawned;
-
-    protected override void OnEnable()
+    public WeaponsController()
     {
-        if (_currentWeapon is not null) _currentWeapon.onValueChanged += _weaponChange ??= OnWeaponChange;
-        _onLevelSpawned?.Subscribe(_levelSpawned ??= OnLevelSpawned);
-        foreach (WeaponValue weapon in _weapons) weapon.weaponChangeEvent?.Subscribe(weapon.Activation);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_currentWeapon is not null) _currentWeapon.onValueChanged -= _weaponChange;
-        if (_levelSpawned is not null) _onLevelSpawned?.Unsubscribe(_levelSpawned);
-        foreach (WeaponValue weapon in _weapons) weapon.weaponChangeEvent?.Unsubscribe(weapon.Activation);
+        Subscriptions
+            .OnChange(() => _currentWeapon, OnWeaponChange)
+            .On(() => _onLevelSpawned, OnLevelSpawned)
+            .OnEach(() => _weapons, static w => w.weaponChangeEvent, static w => w.Activate);
     }
 
     public void OnLevelSpawned()

@@ -23,22 +23,13 @@ public class StorageSystem : TarnwickSystem
 
     private readonly TWUtility_PersistentStorage _storageUtility = new();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        foreach (SimpleEvent saveEvent in onSaveEvents) saveEvent.Subscribe(Save);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        foreach (SimpleEvent saveEvent in onSaveEvents) saveEvent.Unsubscribe(Save);
-    }
+    public StorageSystem() => Subscriptions.OnEach(() => onSaveEvents, Save);
 
     public override void Initialize()
     {
         base.Initialize();
         Load();
+        // Load has raised it already; the second raise (a second END line) is the start-up log as it has always read.
         onSystemInitialized?.Invoke();
     }
 

@@ -62,6 +62,7 @@ public sealed class StoredGameData
                 understood = false;
                 Log.Warning("Stored data [" + asset.name + "] was not read: " + error);
             }
+            // Only int variables announce the loaded value, as they always have; the others are read where they are used.
             if (asset is IntVariable variable) variable.onValueChanged?.Invoke();
         }
         return understood;

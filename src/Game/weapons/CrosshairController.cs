@@ -32,7 +32,6 @@ public class CrosshairController : TarnwickSystem
     /// <summary>The zoom mask; its first child shows while the sniper's zoomed view is on.</summary>
     [Serialized] private TransformReference? _crosshairMask;
 
-    private Action? _beforeWeaponChange;
     private Action? _reload;
     private Action? _afterReload;
 
@@ -52,19 +51,8 @@ public class CrosshairController : TarnwickSystem
             .On(() => _onLockInput, LockInput)
             .On(() => _onUnlockInput, UnlockInput)
             .On(() => _onLevelFailed, HideMask)
-            .On(() => _onLevelComplete, HideMask);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        if (_currentWeapon is not null) _currentWeapon.onBeforeChange += _beforeWeaponChange ??= BeforeWeaponChange;
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (_currentWeapon is not null) _currentWeapon.onBeforeChange -= _beforeWeaponChange;
+            .On(() => _onLevelComplete, HideMask)
+            .BeforeChange(() => _currentWeapon, BeforeWeaponChange);
     }
 
     /// <summary>Hides the crosshair and the zoom button.</summary>

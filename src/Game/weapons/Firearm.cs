@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Scene;
@@ -19,29 +18,18 @@ public abstract class Firearm : FireWeapon
     protected SceneObjectPool? _bulletsPool;
 
     private Crosshair? _crosshairKick;
-    private Action? _pointerDown;
-    private Action? _pointerUp;
+
+    protected Firearm()
+    {
+        Subscriptions
+            .Add(() => _customInput, static i => ref i.onPointerDown, OnPointerDown)
+            .Add(() => _customInput, static i => ref i.onPointerUp, OnPointerUp);
+    }
 
     protected override void Awake()
     {
         base.Awake();
         _impulseSource = GetComponent<ImpulseSource>();
-        _pointerDown = OnPointerDown;
-        _pointerUp = OnPointerUp;
-    }
-
-    protected override void OnEnable()
-    {
-        if (_customInput is null) return;
-        _customInput.onPointerDown += _pointerDown;
-        _customInput.onPointerUp += _pointerUp;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_customInput is null) return;
-        _customInput.onPointerDown -= _pointerDown;
-        _customInput.onPointerUp -= _pointerUp;
     }
 
     /// <summary>The finger touched the input area.</summary>

@@ -106,6 +106,52 @@ public sealed class SubscriptionsTests
         Assert.Equal(1, asset.heard);
     }
 
+    /// <summary>Holds a callback list as a plain field, as the game's components do.</summary>
+    private sealed class Notifier
+    {
+        public Action? onDone;
+        public readonly InvocableList list = new();
+    }
+
+    private sealed class FieldListener : Behaviour
+    {
+        public Notifier? notifier;
+        public int heardField;
+        public int heardList;
+
+        public FieldListener()
+        {
+            Subscriptions
+                .Add(() => notifier, static n => ref n.onDone, () => heardField++)
+                .Listen(() => notifier?.list, () => heardList++);
+        }
+    }
+
+    [Fact]
+    public void A_callback_field_and_a_listener_list_are_joined_while_enabled_and_left_on_the_object_joined()
+    {
+        using var world = new World();
+        var first = new Notifier();
+        Action other = () => { };
+        first.onDone = other;
+        var obj = new SceneObject("listener");
+        obj.SetActive(false);
+        FieldListener listener = obj.AddComponent<FieldListener>();
+        listener.notifier = first;
+        obj.SetActive(true);
+        first.onDone?.Invoke();
+        first.list.Invoke();
+        Assert.Equal((1, 1), (listener.heardField, listener.heardList));
+
+        listener.notifier = new Notifier();
+        listener.enabled = false;
+        first.onDone?.Invoke();
+        first.list.Invoke();
+        Assert.Equal((1, 1), (listener.heardField, listener.heardList));
+        // What was there before the component joined stays.
+        Assert.Same(other, first.onDone);
+    }
+
     [Fact]
     public void Enabling_and_disabling_again_allocates_nothing()
     {

@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Core.Events;
 
@@ -10,24 +9,10 @@ namespace Tarnwick.Scripts.Util;
 /// </summary>
 public abstract class ChannelReaction : Behaviour
 {
-    private Action? _handler;
-    private SimpleEvent? _joined;
-
     /// <summary>The channel that triggers the reaction.</summary>
     protected abstract SimpleEvent? Channel { get; }
 
     protected abstract void OnRaised();
 
-    protected override void OnEnable()
-    {
-        _joined = Channel;
-        _joined?.Subscribe(_handler ??= OnRaised);
-    }
-
-    // Leaves the channel it joined, even if the field was changed meanwhile.
-    protected override void OnDisable()
-    {
-        if (_handler is not null) _joined?.Unsubscribe(_handler);
-        _joined = null;
-    }
+    protected ChannelReaction() => Subscriptions.On(() => Channel, OnRaised);
 }

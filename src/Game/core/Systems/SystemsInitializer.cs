@@ -12,9 +12,7 @@ public class SystemsInitializer : ConfigAsset
     // Holds a handler, not a sequence: the name is what the content uses.
     [Serialized] private SystemsHandler _sequence = null!;
 
-    protected override void OnEnable() => _event.Subscribe(Initialize);
-
-    protected override void OnDisable() => _event.Unsubscribe(Initialize);
+    public SystemsInitializer() => Subscriptions.On(() => _event, Initialize);
 
     public void Initialize() => _sequence.Handle();
 }

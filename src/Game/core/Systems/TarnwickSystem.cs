@@ -1,5 +1,6 @@
 using System;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Utility;
 
 namespace Tarnwick.Systems.Core;
@@ -15,9 +16,7 @@ public abstract class TarnwickSystem : ConfigAsset
 
     private bool _initialized;
 
-    protected override void OnEnable() => onSystemInitialized += MarkInitialized;
-
-    protected override void OnDisable() => onSystemInitialized -= MarkInitialized;
+    protected TarnwickSystem() => Subscriptions.Add(() => this, static s => ref s.onSystemInitialized, MarkInitialized);
 
     /// <summary>Starts the initialisation. Overrides call this first and raise <see cref="onSystemInitialized"/> when done.</summary>
     public virtual void Initialize() =>

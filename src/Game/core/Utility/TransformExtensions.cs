@@ -43,6 +43,7 @@ public static class TransformExtensions
     public static Transform GetRandomChild(this SceneObject go)
     {
         List<Transform> descendants = go.transform.GetAllChildren();
+        // Bare, like the level's enemy counts: part of what this helper has always done.
         EngineLog.Info(descendants.Count.ToString(CultureInfo.InvariantCulture));
         return descendants.Random();
     }

@@ -1,7 +1,7 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
 
 /// <summary>A text in the 3D scene that shows a float variable after each change; it shows nothing before the first.</summary>
@@ -12,8 +12,8 @@ public class Text_FloatVariableDisplay : Behaviour
     [Serialized] private string? _context;
 
     private readonly VariableTextFormat _format = new();
-    private Action? _changed;
-    private FloatVariable? _subscribedTo;
+
+    public Text_FloatVariableDisplay() => Subscriptions.OnChange(() => _variable, UpdateText);
 
     /// <summary>The scene text on this object, looked up again when the one found before was destroyed.</summary>
     public SceneText? ThisText
@@ -29,17 +29,5 @@ public class Text_FloatVariableDisplay : Behaviour
     {
         SceneText? text = ThisText;
         if (text is not null && _variable is not null) text.text = _format.Apply(_context, _variable.Value);
-    }
-
-    protected override void OnEnable()
-    {
-        _subscribedTo = _variable;
-        if (_subscribedTo is not null) _subscribedTo.onValueChanged += _changed ??= UpdateText;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_subscribedTo is not null) _subscribedTo.onValueChanged -= _changed;
-        _subscribedTo = null;
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.Events;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.Core.UIElements;
 
@@ -12,24 +13,12 @@ public abstract class VariableTextDisplay<TVariable, TValue> : TextElement
     [Serialized] private string? _context;
 
     private readonly VariableTextFormat _format = new();
-    private Action? _changed;
-    private TVariable? _subscribedTo;
+
+    protected VariableTextDisplay() => Subscriptions.OnChange<TValue>(() => _variable, UpdateText);
 
     public void UpdateText()
     {
         if (_variable is not null) SetText(_format.Apply(_context, _variable.Value));
-    }
-
-    protected override void OnEnable()
-    {
-        _subscribedTo = _variable;
-        if (_subscribedTo is not null) _subscribedTo.onValueChanged += _changed ??= UpdateText;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_subscribedTo is not null) _subscribedTo.onValueChanged -= _changed;
-        _subscribedTo = null;
     }
 
     protected override void Start() => UpdateText();

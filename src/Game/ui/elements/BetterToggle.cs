@@ -15,8 +15,7 @@ public class BetterToggle : SliderElement, IPointerDownHandler
     public Color activeColor = Color.white;
     public Color inactiveColor = Color.grey;
 
-    private Action<float>? _valueHandler;
-    private Slider? _subscribedTo;
+    public BetterToggle() => Subscriptions.Listen(() => ThisSlider?.onValueChanged, OnValueChanged);
 
     // Rounded half to even, so a slider left at 0.5 counts as off.
     private static bool IsOn(float value) => MathF.Round(value, MidpointRounding.ToEven) != 0f;
@@ -43,17 +42,5 @@ public class BetterToggle : SliderElement, IPointerDownHandler
     protected virtual void OnTurnOff()
     {
         if (background.Exists()) background.color = inactiveColor;
-    }
-
-    protected override void OnEnable()
-    {
-        _subscribedTo = ThisSlider;
-        _subscribedTo?.onValueChanged.AddListener(_valueHandler ??= OnValueChanged);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_valueHandler is not null) _subscribedTo?.onValueChanged.RemoveListener(_valueHandler);
-        _subscribedTo = null;
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
@@ -13,8 +12,7 @@ public abstract class ButtonElement : Behaviour
 {
     [Serialized] private Button? _button;
 
-    private Action? _clickHandler;
-    private Button? _subscribedTo;
+    protected ButtonElement() => Subscriptions.Listen(() => ThisButton?.onClick, OnButtonClick);
 
     /// <summary>The button, looked up again when the one found before was destroyed; null when there is none.</summary>
     public Button? ThisButton
@@ -31,20 +29,4 @@ public abstract class ButtonElement : Behaviour
     {
     }
 
-    protected override void OnEnable() => SubscribeToClick();
-
-    protected override void OnDisable() => UnsubscribeToClick();
-
-    protected void SubscribeToClick()
-    {
-        _subscribedTo = ThisButton;
-        _subscribedTo?.onClick.AddListener(_clickHandler ??= OnButtonClick);
-    }
-
-    // Leaves the button it joined, even if another one has been found since.
-    protected void UnsubscribeToClick()
-    {
-        if (_clickHandler is not null) _subscribedTo?.onClick.RemoveListener(_clickHandler);
-        _subscribedTo = null;
-    }
 }
