@@ -57,19 +57,12 @@ public sealed class SceneWeather : ConfigAsset
     private bool? _nightPlaying;
     private bool? _rainPlaying;
 
-    public SceneWeather()
-    {
-        Subscriptions.Add(() => _applyEvents, (Action)Apply, static (events, h) =>
-        {
-            foreach (SimpleEvent e in events) e.Subscribe(h);
-        }, static (events, h) =>
-        {
-            foreach (SimpleEvent e in events) e.Unsubscribe(h);
-        });
-        Subscriptions.Add(() => _nightModeActivated, (Action)Apply, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
-        Subscriptions.Add(() => _rainActivated, (Action)Apply, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
-        Subscriptions.Add(() => _fogActivated, (Action)Apply, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
-    }
+    public SceneWeather() =>
+        Subscriptions
+            .OnEach(() => _applyEvents, Apply)
+            .OnChange(() => _nightModeActivated, Apply)
+            .OnChange(() => _rainActivated, Apply)
+            .OnChange(() => _fogActivated, Apply);
 
     public bool IsNight => _nightModeActivated is { Value: true };
 

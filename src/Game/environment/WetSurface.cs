@@ -1,8 +1,8 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.Environment;
 
@@ -16,7 +16,7 @@ public sealed class WetSurface : Behaviour
     private Material? _dryMaterial;
 
     public WetSurface() =>
-        Subscriptions.Add(() => _rainActivated, (Action)Show, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _rainActivated, Show);
 
     protected override void Awake()
     {

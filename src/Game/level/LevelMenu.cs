@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.DebugBuild;
 
@@ -23,7 +24,7 @@ public sealed class LevelMenu : Behaviour
     private readonly List<SceneObject> _buttons = new();
     private int _listed = -1;
 
-    public LevelMenu() => Subscriptions.Add(() => _reachedLevel, (System.Action)List, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+    public LevelMenu() => Subscriptions.OnChange(() => _reachedLevel, List);
 
     public IReadOnlyList<SceneObject> Buttons => _buttons;
 

@@ -1,6 +1,6 @@
-using System;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.Util;
 
@@ -14,7 +14,7 @@ public sealed class ReachedLevelRecorder : ConfigAsset
     [Serialized] private IntVariable? _reachedLevel;
 
     public ReachedLevelRecorder() =>
-        Subscriptions.Add(() => _currentLevel, (Action)Record, static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _currentLevel, Record);
 
     protected override void OnEnable() => Record();
 

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Core.Events;
