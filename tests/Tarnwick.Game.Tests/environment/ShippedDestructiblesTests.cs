@@ -87,9 +87,10 @@ public class ShippedDestructiblesTests
         foreach (Rigidbody piece in Pieces(world, "Broken Barrel")) staves.Add(piece.transform.position);
         Assert.Equal(16, staves.Count);
 
-        Frames.Step(world, 10);
+        // The 0.1 s ease toward a quarter runs on the slowing game clock.
+        Frames.Step(world, 20);
         Assert.Equal(0.25f, world.Time.timeScale);
-        Frames.Step(world, 110);
+        Frames.Step(world, 100);
         Assert.False(shot.Exists());
         Assert.False(neighbour.Exists());
         Assert.Equal(1f, world.Time.timeScale);
