@@ -35,7 +35,7 @@ public class Bullet : Behaviour
     [Serialized] private float _maxDistance = 3f;
 
     /// <summary>The enemies' layers.</summary>
-    [Serialized] private LayerMask _layerMask;
+    [Serialized] protected LayerMask _layerMask;
 
     private Tween _moveTween;
     private ParticleSystem[] _childParticles = Array.Empty<ParticleSystem>();
