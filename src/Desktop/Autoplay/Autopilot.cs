@@ -32,17 +32,21 @@ internal sealed class Autopilot
 
     private readonly World _world;
     private readonly Steering _steering;
+    private readonly WeaponTactics _tactics;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
     private float _restUntil;
 
-    public Autopilot(World world, ContentLibrary content)
+    /// <param name="weapon">The one weapon to play with, by the name of its reference asset; null for the one the shop selected.</param>
+    public Autopilot(World world, ContentLibrary content, string? weapon = null)
     {
         _world = world;
         View = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
         Finger = new Finger(world.Input);
         _steering = new Steering(View, Finger);
+        _tactics = new WeaponTactics(world, View, Finger, _steering);
+        if (weapon is not null) WeaponPick.Select(content, weapon);
     }
 
     public Finger Finger { get; }
@@ -74,6 +78,11 @@ internal sealed class Autopilot
         if (_target is null)
         {
             Finger.Lift();
+            return;
+        }
+        if (_tactics.Current is { } tactic)
+        {
+            tactic.Fight(_target, crosshair);
             return;
         }
 

@@ -44,6 +44,9 @@ public class Bullet : Behaviour
     /// <summary>Raised on every hit.</summary>
     public Action? onHit;
 
+    /// <summary>Raised when the flight ends without a hit.</summary>
+    public Action? onMissed;
+
     [Serialized] private bool _keepAlive;
 
     private Action? _flightEnded;
@@ -166,6 +169,7 @@ public class Bullet : Behaviour
 
     private void OnFlightEnded()
     {
+        onMissed.Fire();
         if (_keepAlive) Destroy(sceneObject);
         else Deactivate();
     }

@@ -180,9 +180,12 @@ public class RocketLauncher : ZoomWeapon
         Bullet? missile = rocket.GetComponent<Bullet>();
         if (missile is not null)
         {
-            // Once, however often the rocket comes back from the pool.
+            // Once, however often the rocket comes back from the pool. A rocket that flies its whole length
+            // hits nothing: its moment ends as after a hit, or the view would stay on its camera.
             missile.onHit -= _disableBulletCamera;
             missile.onHit += _disableBulletCamera;
+            missile.onMissed -= _disableBulletCamera;
+            missile.onMissed += _disableBulletCamera;
         }
         Transform muzzle = _bulletOrigin.Exists() ? _bulletOrigin : transform;
         rocket.transform.SetPositionAndRotation(muzzle.position, muzzle.rotation);
@@ -196,7 +199,7 @@ public class RocketLauncher : ZoomWeapon
         PlayLaunch();
     }
 
-    /// <summary>On the rocket's hit: half a second of game time later, the view, the body and time come back.</summary>
+    /// <summary>On the rocket's hit, or its flight's end: half a second of game time later, the view, the body and time come back.</summary>
     public void DisableBulletCamera() => Routines.CallDelayed(BackAfterImpact, _restore!, sceneObject);
 
     private void Launch()

@@ -35,13 +35,11 @@ public class Sniper : ZoomWeapon
     private RoutineHandle _waitForZoomOutRoutine;
     private float _zoomTimer;
 
-    /// <summary>The round the camera check of the next frame is about, and the one being filmed.</summary>
-    private SniperBullet? _pendingFollow;
+    /// <summary>The round being filmed.</summary>
     private SniperBullet? _filmed;
 
     private Action? _pointerDown;
     private Action? _pointerUp;
-    private Action? _checkForCameraFollow;
 
     protected override bool RecoilReturnsWhenCut => true;
 
@@ -50,7 +48,6 @@ public class Sniper : ZoomWeapon
         base.Awake();
         _pointerDown = OnPointerDown;
         _pointerUp = OnPointerUp;
-        _checkForCameraFollow = CheckPendingFollow;
     }
 
     protected override void Start() => _animationDuration = MathF.Min(_fireRate * 0.5f, 0.2f);
@@ -161,12 +158,14 @@ public class Sniper : ZoomWeapon
         bullet?.Move(hitPoint, false);
     }
 
-    /// <summary>On the next frame, films the round when it is about to kill the last enemy of the level.</summary>
+    /// <summary>
+    /// Films the round when it is about to kill the last enemy of the level. At once, not a frame later: a
+    /// round fired at close range strikes in the next physics steps, before the next frame's check.
+    /// </summary>
     public void CheckForCameraFollow(LayerMask layerMask, SniperBullet? bullet)
     {
         _layerMask = layerMask;
-        _pendingFollow = bullet;
-        Routines.CallNextFrame(_checkForCameraFollow!, sceneObject);
+        if (bullet.Exists() && _lastEnemy is { Value: true }) FollowIfKilling(bullet);
     }
 
     /// <summary>The reload, when the magazine is not full, and the view back to normal in any case.</summary>
@@ -176,11 +175,8 @@ public class Sniper : ZoomWeapon
         ChangeCameraToNormal();
     }
 
-    private void CheckPendingFollow()
+    private void FollowIfKilling(SniperBullet bullet)
     {
-        SniperBullet? bullet = _pendingFollow;
-        _pendingFollow = null;
-        if (!bullet.Exists() || _lastEnemy is not { Value: true }) return;
         if (!_camera.Exists() || !_crosshair.Exists()) return;
         Vector3 pixel = _crosshair.position;
         Ray ray = _camera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y));

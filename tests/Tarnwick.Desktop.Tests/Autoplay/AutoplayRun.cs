@@ -18,7 +18,8 @@ internal sealed class AutoplayRun : IDisposable
     private readonly List<string> _errors = new();
 
     /// <param name="weapon">The weapon selected in the shop, as the save file keeps it.</param>
-    public AutoplayRun(int weapon = 0)
+    /// <param name="only">The one weapon the autopilot is told to play with, by name; null for the shop's.</param>
+    public AutoplayRun(int weapon = 0, string? only = null)
     {
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
             $$"""{"currentLevel":"{\"val\":0}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
@@ -33,7 +34,7 @@ internal sealed class AutoplayRun : IDisposable
         Channel("assets/level/onWaveComplete").Subscribe(() => WavesCleared++);
         Channel("assets/level/onEnemyKill").Subscribe(() => Kills++);
         Session.Start();
-        Pilot = new Autopilot(World, Session.Content);
+        Pilot = new Autopilot(World, Session.Content, only);
     }
 
     public GameSession Session { get; }
