@@ -121,4 +121,22 @@ public sealed class KnifeTests
         Assert.True(hand.activeSelf);
         Assert.Equal(Vector3.Zero, hand.transform.localPosition);
     }
+
+    [Fact]
+    public void A_reload_always_runs_its_time_and_dips_back_to_the_zero_pose()
+    {
+        using var rig = new WeaponRig();
+        (Knife knife, _) = Build(rig);
+        knife.transform.localPosition = new Vector3(0.2f, 0.1f, 0.3f);
+        int ended = 0;
+        knife.afterReload += () => ended++;
+
+        knife.Reload();
+        Assert.True(knife.IsReloading());
+        rig.Frames((int)(Cooldown / WeaponRig.Dt) + 2);
+
+        Assert.False(knife.IsReloading());
+        Assert.Equal(1, ended);
+        Assert.True(knife.transform.localPosition.Length() < 1e-3f, $"the knife rests at {knife.transform.localPosition}");
+    }
 }

@@ -196,6 +196,27 @@ public sealed class RocketLauncherTests
         Assert.False(launcher.weapon.sceneObject.activeSelf);
     }
 
+    [Fact]
+    public void A_rocket_that_flies_its_whole_length_without_a_hit_ends_its_moment_as_a_hit_would()
+    {
+        using var rig = new ZoomRig();
+        Launcher launcher = Build(rig);
+        SceneObject wall = rig.Wall(30f);
+        rig.PressZoom();
+        rig.range.Release();
+        rig.FramesUntil(() => Rockets(rig).Count == 1, 20);
+        // Gone before the rocket gets there.
+        EngineObject.DestroyImmediate(wall);
+
+        rig.FramesUntil(() => !launcher.camera.sceneObject.activeSelf, 20000);
+        rig.range.Frames(1);
+
+        Assert.Empty(Rockets(rig));
+        Assert.Equal(1f, rig.TimeScale);
+        Assert.False(rig.body.thirdPerson);
+        Assert.True(rig.range.crosshair.image!.enabled);
+    }
+
     private static bool FindBlast(ZoomRig rig)
     {
         var all = new List<ParticleSystem>();
