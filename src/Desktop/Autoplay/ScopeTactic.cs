@@ -21,7 +21,7 @@ internal sealed class ScopeTactic : IWeaponTactic
     /// stays up for a second after a release unless the finger presses again, so the next shot can be aimed
     /// through it without the zoom button.
     /// </summary>
-    private const float NextShot = 0.8f;
+    private const float NextShot = 1f;
 
     /// <summary>Pixels from the crosshair within which the scope still up is worth aiming through.</summary>
     private const float ThroughScope = 150f;
@@ -31,6 +31,9 @@ internal sealed class ScopeTactic : IWeaponTactic
 
     /// <summary>Pixels from the crosshair at which the zoomed view is on target.</summary>
     private const float FineAim = 5f;
+
+    /// <summary>How far below the head this tactic aims.</summary>
+    public Vector3 Below { get; init; }
 
     /// <summary>About half a head, upwards.</summary>
     private static readonly Vector3 HeadRadius = new(0f, 0.12f, 0f);
@@ -67,8 +70,9 @@ internal sealed class ScopeTactic : IWeaponTactic
     public void Fight(Transform target, Vector2 crosshair)
     {
         if (_zoomed && _aimed is not null && _view.IsLiving(_aimed)) target = _aimed;
-        // The head: it shows over cover, and a rocket's blast there takes the crowd around it too.
-        Vector3 point = _view.HeadOf(target);
+        // The head for a round: it shows over cover. A rocket goes for the chest below it: a near miss
+        // still strikes the figure or the cover before it, and the blast takes the crowd around.
+        Vector3 point = _view.HeadOf(target) - Below;
         _aimed = target;
         if (_zoomed)
         {

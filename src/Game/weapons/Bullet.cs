@@ -84,9 +84,15 @@ public class Bullet : Behaviour
             .SetUpdate(TweenUpdate.Fixed)
             .SetLink(sceneObject)
             .OnComplete(_flightEnded);
+        // A projectile made this frame gets its first physics hook only after it has started, while its
+        // flight moves in the next step already: without this look ahead from the muzzle, a target within
+        // the first step's reach would be flown through.
+        Probe();
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Probe();
+
+    private void Probe()
     {
         if (!_moveTween.IsActive) return;
         Transform t = transform;

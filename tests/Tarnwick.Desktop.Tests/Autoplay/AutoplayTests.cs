@@ -107,58 +107,33 @@ public class AutoplayTests
         Assert.Empty(run.Errors);
     }
 
-    /// <summary>
-    /// The autopilot with the sniper only. It does not yet outlast the last wave's rush on its own, nor kill
-    /// a zombie that bites from arm's length, so the test stops every zombie that comes within four units
-    /// while more than one is left, and holds the last one where it stands once it is within twelve; the last
-    /// kill is the autopilot's.
-    /// </summary>
     [Fact]
-    public void With_the_sniper_the_last_enemy_of_the_level_dies_under_the_bullet_camera_and_time_is_back_within_a_second()
+    public void With_the_sniper_only_the_last_enemy_of_the_level_dies_under_the_bullet_camera_and_time_is_back_within_a_second()
     {
-        using var run = new AutoplayRun(weapon: 4);
-        var enemies = run.Session.Content.GetAsset<ActiveEnemiesList>("assets/enemies/activeEnemies")!;
-        var lastEnemy = run.Session.Content.GetAsset<BoolVariable>("assets/level/lastEnemy")!;
-        TransformReference player = run.Session.Content.GetAsset<TransformReference>("assets/player/playerTransform")!;
-        int sniperKills = 0, guardKills = 0;
-        float lastKillAt = float.NaN, lastKillScale = 1f, backAt = float.NaN;
+        using var run = new AutoplayRun(weapon: 0, only: "sniper");
+        float lastKillAt = float.NaN, lastKillScale = float.NaN, backAt = float.NaN;
         bool lastFilmed = false;
+        var rounds = new System.Collections.Generic.List<SniperBullet>();
         run.Channel("assets/level/onEnemyKill").Subscribe(() =>
         {
             lastKillAt = run.World.Time.time;
-            lastKillScale = run.World.Time.timeScale;
+            lastKillScale = float.NaN;
             backAt = float.NaN;
-            var rounds = new System.Collections.Generic.List<SniperBullet>();
+            rounds.Clear();
             run.World.Scene.FindAll(rounds, includeInactive: true);
             lastFilmed = rounds.Exists(r => r.IsFilming);
         });
 
         Assert.True(run.PlayUntil(() =>
         {
-            if (player.thisReference.Exists())
-            {
-                foreach (Transform zombie in enemies.enemies.ToArray())
-                {
-                    if (!zombie.Exists()) continue;
-                    float distance = Vector3.Distance(zombie.position, player.thisReference!.position);
-                    if (lastEnemy.Value)
-                    {
-                        if (distance < 12f) zombie.GetComponent<Tarnwick.Engine.Navigation.PathAgent>()!.canMove = false;
-                        continue;
-                    }
-                    if (distance > 4f) continue;
-                    ZombieDamageHandler handler = zombie.GetComponent<ZombieDamageHandler>()!;
-                    while (!handler.IsDead()) handler.TakeDamage(zombie.position, 1);
-                    guardKills++;
-                }
-            }
-            if (!float.IsNaN(lastKillAt) && float.IsNaN(backAt) && run.World.Time.timeScale == 1f && run.World.Time.time > lastKillAt) backAt = run.World.Time.time;
+            // At the end of the kill's frame: a round fired at close range strikes within the shot's own frame.
+            if (!float.IsNaN(lastKillAt) && float.IsNaN(lastKillScale)) lastKillScale = run.World.Time.timeScale;
+            else if (!float.IsNaN(lastKillAt) && float.IsNaN(backAt) && run.World.Time.timeScale == 1f) backAt = run.World.Time.time;
             return run.Completed || !float.IsNaN(run.FailedAt);
         }, TenMinutes), "the level neither ended nor failed");
 
-        sniperKills = run.Kills - guardKills;
-        Assert.True(run.Completed, $"the level failed after {run.Kills} kills, {guardKills} by the guard, last flag {lastEnemy.Value}, living {enemies.enemies.Count}");
-        Assert.True(sniperKills > guardKills, $"the sniper killed {sniperKills}, the guard {guardKills}");
+        Assert.True(run.Completed, $"with the sniper the level failed after {run.Kills} kills");
+        Assert.Equal(FirstLevelWaves, run.WavesCleared);
         Assert.True(lastFilmed, "the last kill was not filmed");
         Assert.Equal(SniperBullet.SlowMotionValue, lastKillScale, 1e-4f);
         Assert.InRange(backAt - lastKillAt, 0f, 1.1f);

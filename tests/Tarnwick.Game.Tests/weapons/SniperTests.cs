@@ -215,6 +215,35 @@ public sealed class SniperTests
     }
 
     [Fact]
+    public void A_round_fired_at_arms_length_strikes_though_its_first_step_carries_it_past()
+    {
+        using var rig = new ZoomRig();
+        Sniper sniper = Sniper(rig);
+        // Four and a half units a step: the enemy lies inside the round's first step.
+        Fields.Set(sniper, "_bullet", Fast(rig));
+        EnemyDamageHandler enemy = rig.Enemy(3f, distance: 1.5f);
+        rig.range.Frames(30);
+        rig.PressZoom();
+
+        rig.range.Release();
+        rig.range.Frames(3);
+
+        Assert.Equal(2f, enemy.GetHealth());
+    }
+
+    private static SceneObject Fast(ZoomRig rig)
+    {
+        SceneObject round = SceneObject.CreateTemplate("Fast round");
+        SniperBullet bullet = round.AddComponent<SniperBullet>();
+        Fields.Set(bullet, "_duration", 220f);
+        Fields.Set(bullet, "_maxMovingDistance", 100f);
+        Fields.Set(bullet, "_maxDistance", 5f);
+        Fields.Set(bullet, "_layerMask", (LayerMask)(1 << WeaponRig.EnemyLayer));
+        Fields.Set(bullet, "_timeScalingSystem", rig.time);
+        return round;
+    }
+
+    [Fact]
     public void The_last_round_reloads_and_the_reload_zooms_out()
     {
         using var rig = new ZoomRig();
