@@ -36,7 +36,8 @@ public class RocketBlastBenchmark : IDisposable
         _game.World.Input.EnqueuePointerUp(Vector2.Zero);
         _game.Frames(10);
 
-        // The zombie nearest the middle of the crowd, struck in the chest from half a unit in front.
+        // The zombie nearest the middle of the crowd, struck in the chest from a unit and a half in front: out
+        // of reach of the look it takes at launch and of its first step, within that of the second.
         Vector3 centre = Vector3.Zero;
         foreach (Transform zombie in _game.Enemies.enemies) centre += zombie.position;
         centre /= _game.Enemies.enemies.Count;
@@ -46,9 +47,9 @@ public class RocketBlastBenchmark : IDisposable
         Vector3 chest = target.position + new Vector3(0f, 1.2f, 0f);
         Vector3 toward = Vector3.Normalize((Vector3.Zero - target.position) with { Y = 0f });
         SceneObject template = _game.Content.GetTemplate(Rocket) ?? throw new InvalidOperationException($"The content has no {Rocket}.");
-        SceneObject rocket = EngineObject.Instantiate(template, chest + toward * 0.5f, Quaternion.Identity);
+        SceneObject rocket = EngineObject.Instantiate(template, chest + toward * 1.5f, Quaternion.Identity);
         rocket.GetComponent<Bullet>()!.Move(chest, false);
-        // Its first step carries it to the zombie; the probe of the next, the measured one, strikes.
+        // Its first step carries it toward the zombie; the probe of the next, the measured one, strikes.
         _game.World.Step(StepFrame);
         if (!rocket.activeSelf) throw new InvalidOperationException("The rocket struck before the measured frame.");
         _before = _game.Enemies.enemies.Count;
