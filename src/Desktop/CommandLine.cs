@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Tarnwick.Desktop.Autoplay;
 
 namespace Tarnwick.Desktop;
 
@@ -26,6 +27,7 @@ internal static class CommandLine
         ("--autoplay", "", "let the autopilot play: it presses PLAY, aims and fires through the pointer, as a player would"),
         ("--lay-road", "FILE", "lay the road of FILE into the level file of --into, then exit (a level-building tool)"),
         ("--into", "LEVEL", "the level file that --lay-road writes into"),
+        ("--autoplay-weapon", "NAME", "with --autoplay, play with this weapon only: " + string.Join(", ", WeaponPick.Names)),
     };
 
     public static string HelpText
@@ -34,7 +36,7 @@ internal static class CommandLine
         {
             var sb = new StringBuilder("Usage: Vesk [flags]\n\nFlags:\n");
             foreach ((string flag, string value, string help) in Flags)
-                sb.Append("  ").Append((flag + " " + value).PadRight(20)).Append(help).Append('\n');
+                sb.Append("  ").Append((flag + " " + value).PadRight(24)).Append(help).Append('\n');
             return sb.ToString();
         }
     }
@@ -59,6 +61,7 @@ internal static class CommandLine
                 "--fullscreen" => options with { Fullscreen = true },
                 "--validate" => options with { Validate = true },
                 "--autoplay" => options with { Autoplay = true },
+                "--autoplay-weapon" => options with { AutoplayWeapon = ParseWeapon(flag, ValueOf(args, ref i)) },
                 "--content" => options with { ContentDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
                 "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
                 "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
@@ -95,6 +98,8 @@ internal static class CommandLine
             if (options.Fullscreen) throw new CommandLineException("--fullscreen cannot be combined with --headless");
             if (options.Screenshot is not null) throw new CommandLineException("--screenshot cannot be combined with --headless: nothing is drawn");
         }
+        if (options.AutoplayWeapon is not null && !options.Autoplay)
+            throw new CommandLineException("--autoplay-weapon needs --autoplay: it tells the autopilot what to play with");
         if (options.Screenshot is not null && options.Frames is not > 0)
             throw new CommandLineException("--screenshot needs --frames N with N of 1 or more, the frame to save");
         return options;
@@ -134,6 +139,14 @@ internal static class CommandLine
     {
         if (text.Trim().Length == 0) throw new CommandLineException($"{flag} needs {what}, not an empty name");
         return text;
+    }
+
+    /// <summary>A weapon's name in any case, as its reference asset spells it.</summary>
+    private static string ParseWeapon(string flag, string text)
+    {
+        foreach (string name in WeaponPick.Names)
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return name;
+        throw new CommandLineException($"{flag} needs one of {string.Join(", ", WeaponPick.Names)}, not '{text}'");
     }
 
     private static LaunchOptions WithWindowSize(LaunchOptions options, string flag, string text)

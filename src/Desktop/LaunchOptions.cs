@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>The autopilot plays instead of the mouse.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The one weapon the autopilot plays with, by the name of its reference asset; null for the shop's choice.</summary>
+    public string? AutoplayWeapon { get; init; }
+
     /// <summary>Where to save the picture of the last frame as PNG, as typed; null saves none.</summary>
     public string? Screenshot { get; init; }
 

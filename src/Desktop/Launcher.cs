@@ -120,7 +120,7 @@ internal sealed class Launcher
     }
 
     private static Autopilot? AutopilotFor(LaunchOptions options, GameSession session) =>
-        options.Autoplay ? new Autopilot(session.World, session.Content) : null;
+        options.Autoplay ? new Autopilot(session.World, session.Content, options.AutoplayWeapon) : null;
 
     private void RunWindowed(LaunchOptions options, string dataPath, string contentPath, StopSignal stop)
     {

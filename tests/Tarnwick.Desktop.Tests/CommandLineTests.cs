@@ -21,6 +21,8 @@ public class CommandLineTests
         { "--frames 120 --screenshot shots/a.png", new LaunchOptions { Frames = 120, Screenshot = "shots/a.png" } },
         { "--headless --autoplay --frames 36000", new LaunchOptions { Headless = true, Autoplay = true, Frames = 36000 } },
         { "--autoplay --frames 1800 --screenshot shot.png", new LaunchOptions { Autoplay = true, Frames = 1800, Screenshot = "shot.png" } },
+        { "--autoplay --autoplay-weapon ROCKETLAUNCHER", new LaunchOptions { Autoplay = true, AutoplayWeapon = "rocketLauncher" } },
+        { "--autoplay-weapon knife --autoplay", new LaunchOptions { Autoplay = true, AutoplayWeapon = "knife" } },
         { "--screenshot out --windowed 640x360 --frames 1", new LaunchOptions { Frames = 1, Screenshot = "out", WindowWidth = 640, WindowHeight = 360 } },
         { "--lay-road roads/a.json --into levels/level2.json", new LaunchOptions { LayRoad = "roads/a.json", Into = "levels/level2.json" } },
     };
@@ -70,6 +72,9 @@ public class CommandLineTests
     [InlineData("--lay-road a.json", "--lay-road needs --into LEVEL")]
     [InlineData("--into level.json", "--into needs --lay-road FILE")]
     [InlineData("--lay-road a.json --into l.json --headless --frames 2", "--lay-road only lays a road: it takes --into, not --headless")]
+    [InlineData("--autoplay-weapon sniper", "--autoplay-weapon needs --autoplay")]
+    [InlineData("--autoplay --autoplay-weapon bazooka", "--autoplay-weapon needs one of pistol, submachineGun, shotgun, machineGun, sniper, rocketLauncher, knife, not 'bazooka'")]
+    [InlineData("--autoplay --autoplay-weapon", "--autoplay-weapon needs a value")]
     public void Rejects_bad_lines_naming_the_culprit(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(Split(line)));
@@ -80,7 +85,7 @@ public class CommandLineTests
     public void Help_lists_every_flag_on_one_line()
     {
         string[] lines = CommandLine.HelpText.Split('\n');
-        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate", "--screenshot FILE" })
+        foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate", "--screenshot FILE", "--autoplay", "--autoplay-weapon NAME" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
     }
 

@@ -34,12 +34,14 @@ internal sealed class Autopilot
     private readonly Steering _steering;
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
+    private readonly WeaponTactics _tactics;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
     private float _restUntil;
 
-    public Autopilot(World world, ContentLibrary content)
+    /// <param name="weapon">The one weapon to play with, by the name of its reference asset; null for the one the shop selected.</param>
+    public Autopilot(World world, ContentLibrary content, string? weapon = null)
     {
         _world = world;
         _enemies = content.GetAsset<ActiveEnemiesList>(EnemiesList);
@@ -47,6 +49,8 @@ internal sealed class Autopilot
         _priority = new TargetPriority(world, View);
         Finger = new Finger(world.Input);
         _steering = new Steering(View, Finger);
+        _tactics = new WeaponTactics(world, View, Finger, _steering);
+        if (weapon is not null) WeaponPick.Select(content, weapon);
     }
 
     public Finger Finger { get; }
@@ -78,6 +82,11 @@ internal sealed class Autopilot
         if (_target is null)
         {
             Finger.Lift();
+            return;
+        }
+        if (_tactics.Current is { } tactic)
+        {
+            tactic.Fight(_target, crosshair);
             return;
         }
 

@@ -180,7 +180,7 @@ internal sealed class ScreenView
         return camera.Exists();
     }
 
-    private static Vector2 Centre(RectTransform rect)
+    internal static Vector2 Centre(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);

@@ -93,6 +93,16 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>
+    /// A normal tween follows the scaled clock, but never slower than <paramref name="least"/> times real time:
+    /// at a time scale of 0 it still moves.
+    /// </summary>
+    public Tween SetLeastTimeScale(float least)
+    {
+        if (Core is { } c) c.leastTimeScale = Math.Max(0f, least);
+        return this;
+    }
+
     /// <summary>Ends the tween (kill callback, no complete callback) when <paramref name="obj"/> is destroyed. Inactive objects do not pause it.</summary>
     public Tween SetLink(SceneObject? obj)
     {

@@ -24,6 +24,9 @@ internal abstract class TweenCore
 
     internal TweenUpdate updateType;
 
+    /// <summary>Least share of real time a normal tween advances by, however slow game time runs; 0 for none.</summary>
+    internal float leastTimeScale;
+
     /// <summary>The duration as given: a speed for speed-based tweens until they start.</summary>
     internal float givenDuration;
     internal float duration;
@@ -73,6 +76,7 @@ internal abstract class TweenCore
         parent = null;
         target = tweenTarget;
         updateType = TweenUpdate.Normal;
+        leastTimeScale = 0f;
         givenDuration = seconds;
         duration = seconds;
         delay = 0f;

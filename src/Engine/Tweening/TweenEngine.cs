@@ -155,7 +155,7 @@ public sealed class TweenEngine
             {
                 TweenCore t = _running[i];
                 if (!t.IsTopLevel) continue;
-                if (t.updateType == TweenUpdate.Normal) Step(t, scaledDelta);
+                if (t.updateType == TweenUpdate.Normal) Step(t, Math.Max(scaledDelta, realDelta * t.leastTimeScale));
                 else if (t.LinkDestroyed) t.End(); // fixed steps stop at time scale 0; links still end here
             }
             for (int i = 0; i < end; i++)

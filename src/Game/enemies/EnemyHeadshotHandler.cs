@@ -24,6 +24,12 @@ public sealed class EnemyHeadshotHandler : Behaviour
 
     protected override void Awake() => _enemyDamageHandler = GetComponent<ZombieDamageHandler>();
 
+    /// <summary>Damage a head shot adds to the round's own point.</summary>
+    public int DamageValue => _damageValue;
+
+    /// <summary>Whether <paramref name="part"/> is the head this handler listens to.</summary>
+    public bool Watches(CollisionNotifier part) => ReferenceEquals(_headCollision, part);
+
     public void HeadShot()
     {
         ZombieDamageHandler? handler = _enemyDamageHandler;

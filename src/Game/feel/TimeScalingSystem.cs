@@ -10,14 +10,21 @@ namespace Tarnwick.Scripts.Feel;
 /// <summary>
 /// Slow motion: eases the world's time scale to a value and back to 1, keeping the physics step in
 /// proportion so that bodies still move smoothly. The last call wins; the level channels bring time back.
-/// Transitions run in real time, so that one starting from a nearly stopped clock is not stalled by it;
-/// a transition of 0 s takes effect at once.
+/// Transitions run on the scaled game clock, so that one starting from a slow time eases out of it slowly at
+/// first; a transition of 0 s lands at the tween's first update, so that of two calls in a row only the
+/// second takes effect.
 /// </summary>
 public sealed class TimeScalingSystem : ConfigAsset
 {
     private static readonly Func<object, float> ReadTimeScale = static _ => Time.timeScale;
     private static readonly Action<object, float> WriteScaleAndStep = static (o, x) => ((TimeScalingSystem)o).Apply(x, scaleStep: true);
     private static readonly Action<object, float> WriteScaleOnly = static (o, x) => ((TimeScalingSystem)o).Apply(x, scaleStep: false);
+
+    /// <summary>
+    /// The transitions' clock never runs slower than this share of real time: the slowest time the game asks
+    /// for, so that only a time scale of 0, which would hold a transition forever, is lifted.
+    /// </summary>
+    public const float LeastClockRate = 0.05f;
 
     [Serialized] private float _slowMotionValue;
     [Serialized] private float _transitionTime;
@@ -47,7 +54,7 @@ public sealed class TimeScalingSystem : ConfigAsset
 
     public void SlowMotion(float value) => SlowMotion(value, _transitionTime);
 
-    /// <summary>Eases time to <paramref name="value"/> over <paramref name="transitionDuration"/> real seconds, the physics step along with it.</summary>
+    /// <summary>Eases time to <paramref name="value"/> over <paramref name="transitionDuration"/> seconds of game time, the physics step along with it.</summary>
     public void SlowMotion(float value, float transitionDuration) =>
         Transition(value, transitionDuration, WriteScaleAndStep, onComplete: null);
 
@@ -69,9 +76,8 @@ public sealed class TimeScalingSystem : ConfigAsset
         _slowMotionTween.Kill();
         _slowMotionTween = Tweens.To(this, ReadTimeScale, write, target, duration)
             .SetEase(_ease)
-            .SetUpdate(TweenUpdate.Unscaled)
+            .SetLeastTimeScale(LeastClockRate)
             .OnComplete(onComplete);
-        if (duration <= 0f) _slowMotionTween.Complete();
     }
 
     private void Apply(float x, bool scaleStep)

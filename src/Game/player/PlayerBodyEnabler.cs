@@ -4,6 +4,7 @@ using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.Player;
@@ -12,7 +13,7 @@ namespace Tarnwick.Scripts.Player;
 /// Shows the arms-only body while the view is the player's own, and the whole body when a camera looks
 /// at the player from outside: at the end of a level and while a rocket flies.
 /// </summary>
-public class PlayerBodyEnabler : Behaviour
+public class PlayerBodyEnabler : Behaviour, IPlayerBody
 {
     [Serialized] private VirtualCameraBase? _gameplayCamera;
     [Serialized] private Rig? _rig;

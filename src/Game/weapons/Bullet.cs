@@ -35,7 +35,7 @@ public class Bullet : Behaviour
     [Serialized] private float _maxDistance = 3f;
 
     /// <summary>The enemies' layers.</summary>
-    [Serialized] private LayerMask _layerMask;
+    [Serialized] protected LayerMask _layerMask;
 
     private Tween _moveTween;
     private ParticleSystem[] _childParticles = Array.Empty<ParticleSystem>();
@@ -43,6 +43,9 @@ public class Bullet : Behaviour
 
     /// <summary>Raised on every hit.</summary>
     public Action? onHit;
+
+    /// <summary>Raised when the flight ends without a hit.</summary>
+    public Action? onMissed;
 
     [Serialized] private bool _keepAlive;
 
@@ -81,9 +84,15 @@ public class Bullet : Behaviour
             .SetUpdate(TweenUpdate.Fixed)
             .SetLink(sceneObject)
             .OnComplete(_flightEnded);
+        // A projectile made this frame gets its first physics hook only after it has started, while its
+        // flight moves in the next step already: without this look ahead from the muzzle, a target within
+        // the first step's reach would be flown through.
+        Probe();
     }
 
-    protected override void FixedUpdate()
+    protected override void FixedUpdate() => Probe();
+
+    private void Probe()
     {
         if (!_moveTween.IsActive) return;
         Transform t = transform;
@@ -166,6 +175,7 @@ public class Bullet : Behaviour
 
     private void OnFlightEnded()
     {
+        onMissed.Fire();
         if (_keepAlive) Destroy(sceneObject);
         else Deactivate();
     }

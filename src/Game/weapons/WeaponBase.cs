@@ -61,18 +61,23 @@ public abstract class WeaponBase : Behaviour
     protected Vector3 _weaponCachedPosition;
     protected Vector3 _weaponCachedRotation;
 
-    private Action? _playReloadAudio;
-    private Action? _endReload;
-    private Action? _dipBack;
+    private readonly Action _playReloadAudio;
+    private readonly Action _endReload;
+    private readonly Action _dipBack;
+
+    // Made here, not on creation: a weapon may skip the base creation hook and still reload.
+    protected WeaponBase()
+    {
+        _playReloadAudio = PlayReloadAudio;
+        _endReload = EndReload;
+        _dipBack = DipBack;
+    }
 
     protected override void Awake()
     {
         _camera = Engine.Rendering.Camera.main;
         _weaponCachedPosition = transform.localPosition;
         _weaponCachedRotation = transform.localEulerAngles;
-        _playReloadAudio = PlayReloadAudio;
-        _endReload = EndReload;
-        _dipBack = DipBack;
     }
 
     /// <summary>Fires at the point under the crosshair; the base part resets the timer and plays the shot, when the timer allows.</summary>
@@ -104,8 +109,8 @@ public abstract class WeaponBase : Behaviour
             _weaponEvent?.Invoke();
             _currentWeapon?.SetValue(_replacingWeapon?.thisReference);
         }
-        Routines.CallDelayed(_reloadTime * 0.5f, _playReloadAudio!, sceneObject);
-        Routines.CallDelayed(_reloadTime, _endReload!, sceneObject);
+        Routines.CallDelayed(_reloadTime * 0.5f, _playReloadAudio, sceneObject);
+        Routines.CallDelayed(_reloadTime, _endReload, sceneObject);
     }
 
     public virtual void AfterReload() => afterReload.Fire();
@@ -139,7 +144,7 @@ public abstract class WeaponBase : Behaviour
         float half = _reloadTime * 0.5f;
         transform.TweenLocalMove(animator.reloadPosition, half).SetLink(sceneObject);
         transform.TweenLocalRotate(animator.reloadRotation, half).SetLink(sceneObject);
-        Routines.CallDelayed(half, _dipBack!, sceneObject);
+        Routines.CallDelayed(half, _dipBack, sceneObject);
     }
 
     /// <summary>

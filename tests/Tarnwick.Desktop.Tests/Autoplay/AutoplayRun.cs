@@ -20,7 +20,8 @@ internal sealed class AutoplayRun : IDisposable
 
     /// <param name="weapon">The weapon selected in the shop, as the save file keeps it.</param>
     /// <param name="level">The level counter of the save file: 0 plays the first level.</param>
-    public AutoplayRun(int weapon = 0, int level = 0)
+    /// <param name="only">The one weapon the autopilot is told to play with, by name; null for the shop's.</param>
+    public AutoplayRun(int weapon = 0, int level = 0, string? only = null)
     {
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
             $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
@@ -35,7 +36,7 @@ internal sealed class AutoplayRun : IDisposable
         Channel("assets/level/onWaveComplete").Subscribe(() => WavesCleared++);
         Channel("assets/level/onEnemyKill").Subscribe(() => Kills++);
         Session.Start();
-        Pilot = new Autopilot(World, Session.Content);
+        Pilot = new Autopilot(World, Session.Content, only);
     }
 
     public GameSession Session { get; }

@@ -181,4 +181,21 @@ public class TimingTests
         using var world = new World();
         Assert.Throws<ArgumentNullException>(() => Tweens.To(null!, static o => 0f, static (o, v) => { }, 1f, 1f));
     }
+
+    [Theory]
+    [InlineData(0.5f, 0f, 0.5f * 0.5f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0.05f, 0.05f * 0.5f)]
+    [InlineData(0.5f, 0.05f, 0.5f * 0.5f)]
+    public void A_least_time_scale_lifts_only_a_game_clock_slower_than_it(float timeScale, float least, float expected)
+    {
+        using var world = new World();
+        float value = 0f;
+        Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLeastTimeScale(least);
+        world.Time.timeScale = timeScale;
+
+        new TweenClock(world).Run(0.5);
+
+        TweenClock.Near(expected, value);
+    }
 }

@@ -34,9 +34,9 @@ public class ExplosiveBarrelTests
         Assert.Equal((60f, 0.8f, 0.8f), (pulse.Milliseconds, pulse.Intensity, pulse.Sharpness));
         Assert.Equal(1, rig.Impulses);
         Assert.Equal(1, rig.Playing(rig.boom));
-        Assert.Equal(DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
 
         rig.Frames(1);
+        Assert.Equal(DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
         Assert.False(barrel.Exists());
     }
 
@@ -113,17 +113,18 @@ public class ExplosiveBarrelTests
         Assert.Equal(2, rig.Playing(rig.boom));
         List<SceneObject> broken = rig.Named("Broken barrel");
         Assert.Equal(2, broken.Count);
-        Assert.Equal(DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
 
         rig.Frames(1);
+        Assert.Equal(DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
         Assert.False(shot.Exists());
         Assert.False(neighbour.Exists());
         foreach (int i in removed) EngineObject.DestroyImmediate(broken[i]);
 
-        // 0.3 s of game time at a time scale of 0.2: 24 frames of 1/16 s.
-        rig.Frames(20);
+        // 0.3 s of game time: the first frame at full speed, as the slowdown lands at its end, then 19 frames of
+        // 1/16 s at a time scale of 0.2.
+        rig.Frames(17);
         Assert.Equal(DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
-        rig.Frames(10);
+        rig.Frames(3);
         Assert.Equal(timeComesBack ? 1f : DestructiblesRig.SlowMotion, rig.world.Time.timeScale);
         Assert.Equal(2, rig.world.Haptics.count);
     }
@@ -165,11 +166,12 @@ public class ExplosiveBarrelTests
 
         barrel.Explode(false);
 
+        rig.Frames(1);
         Assert.Equal(slowed, rig.world.Time.timeScale);
         Assert.Equal(NormalStep * slowed, rig.world.Time.fixedDeltaTime, 1e-6f);
-        rig.Frames(20);
+        rig.Frames(17);
         Assert.Equal(slowed, rig.world.Time.timeScale);
-        rig.Frames(10);
+        rig.Frames(3);
         Assert.Equal(1f, rig.world.Time.timeScale);
         Assert.Equal(NormalStep, rig.world.Time.fixedDeltaTime, 1e-6f);
     }

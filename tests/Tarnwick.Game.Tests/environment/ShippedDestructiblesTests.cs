@@ -88,9 +88,10 @@ public class ShippedDestructiblesTests
         foreach (Rigidbody piece in Pieces(world, "Broken Barrel")) staves.Add(piece.transform.position);
         Assert.Equal(16, staves.Count);
 
-        world.Frames(10);
+        // The 0.1 s ease toward a quarter runs on the slowing game clock.
+        world.Frames(20);
         Assert.Equal(0.25f, world.Time.timeScale);
-        world.Frames(110);
+        world.Frames(100);
         Assert.False(shot.Exists());
         Assert.False(neighbour.Exists());
         Assert.Equal(1f, world.Time.timeScale);

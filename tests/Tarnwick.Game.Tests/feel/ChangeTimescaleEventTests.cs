@@ -33,21 +33,25 @@ public sealed class ChangeTimescaleEventTests
         Trigger(rig, channel);
         rig.system.SlowMotion(0.4f, 0f);
 
+        rig.Frames(1);
+
         channel.Invoke();
         rig.Frames(7);
         Assert.Equal(0.4f, rig.TimeScale, Tolerance);
         rig.Frames(1);
         Assert.True(rig.TimeScale < 0.4f);
-        rig.Frames(3);
-        Assert.Equal(0.1f, rig.TimeScale, Tolerance);
 
-        // In at 0.75 s; a second of slow motion after that.
-        rig.Frames(16);
-        Assert.Equal(0.1f, rig.TimeScale, Tolerance);
+        // The return comes 1.25 real seconds after the slowdown began, however far the slowdown got.
+        float last = rig.TimeScale;
+        for (int i = 0; i < 19; i++)
+        {
+            rig.Frames(1);
+            Assert.True(rig.TimeScale <= last, $"time rose {i + 1} frames into the slowdown");
+            last = rig.TimeScale;
+        }
         rig.Frames(1);
-        Assert.True(rig.TimeScale > 0.1f);
-        rig.Frames(3);
-        Assert.Equal(1f, rig.TimeScale);
+        Assert.True(rig.TimeScale > last);
+        rig.FramesUntilNormal();
         Assert.Equal(SlowMotionRig.NormalStep, rig.Step);
     }
 
@@ -69,10 +73,15 @@ public sealed class ChangeTimescaleEventTests
         // 1.25 s in: the return due at 2 s gives way to one at 3 s.
         rig.Frames(8);
         channel.Invoke();
-        rig.Frames(27);
-        Assert.Equal(0.1f, rig.TimeScale, Tolerance);
+        rig.Frames(11);
+        float beforeDroppedReturn = rig.TimeScale;
+        rig.Frames(2);
+        Assert.True(rig.TimeScale <= beforeDroppedReturn, "the replaced return still ran");
+        rig.Frames(14);
+        float beforeReturn = rig.TimeScale;
+        Assert.True(beforeReturn < 1f);
         rig.Frames(1);
-        Assert.True(rig.TimeScale > 0.1f);
+        Assert.True(rig.TimeScale > beforeReturn);
     }
 
     [Fact]

@@ -50,5 +50,16 @@ internal sealed class SlowMotionRig : IDisposable
 
     public void Frames(int n) => world.Frames(n, Dt);
 
+    /// <summary>Frames until time is back at 1; fails after <paramref name="most"/>.</summary>
+    public int FramesUntilNormal(int most = 400)
+    {
+        for (int frames = 0; frames < most; frames++)
+        {
+            if (TimeScale == 1f) return frames;
+            Frames(1);
+        }
+        throw new TimeoutException($"time not back to normal in {most} frames");
+    }
+
     public void Dispose() => world.Dispose();
 }

@@ -1,0 +1,7 @@
+namespace Tarnwick.Scripts.Weapon;
+
+public enum IconShapeKind
+{
+    Box,
+    Disc,
+}
