@@ -61,6 +61,20 @@ public sealed class ShippedReactionTests
     }
 
     [Fact]
+    public void A_screamer_hidden_before_its_scream_is_due_never_screams()
+    {
+        using GameHarness game = Release(Market, "Spawn Alley");
+        ZombieMovement screamer = Find<ZombieMovement>(game, "Screaming Zombie");
+        game.StepSeconds(1.5f);
+        screamer.sceneObject.SetActive(false);
+        game.StepSeconds(1f);
+        screamer.sceneObject.SetActive(true);
+        game.StepSeconds(1f);
+        Assert.True(screamer.canMove);
+        Assert.NotEqual("Scream", State(screamer.GetComponent<Animator>()!));
+    }
+
+    [Fact]
     public void The_crawler_stands_up_at_its_line_once_and_walks_at_its_standing_speed()
     {
         using GameHarness game = Release(Market, "Spawn Left");
@@ -121,6 +135,42 @@ public sealed class ShippedReactionTests
         game.StepSeconds(2f);
         Assert.True(Vector3.Distance(landing.position, jumper.transform.position) > 1f, "the jumper stays on its landing point");
         Assert.True(jumper.transform.position.Y < 0.1f);
+    }
+
+    [Fact]
+    public void Of_two_zombies_on_one_ledge_only_the_first_jumps()
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(Depot);
+        game.StartAndSpawn();
+        ZombieMovement first = game.LevelParent!.transform.FindDeep("Ledge Zombie")!.sceneObject.GetComponent<ZombieMovement>()!;
+        SceneObject second = EngineObject.Instantiate(first.sceneObject, first.transform.position + new Vector3(0.8f, 0f, 0f), first.transform.rotation, first.transform.parent);
+        game.Step();
+        first.sceneObject.SetActive(true);
+        second.SetActive(true);
+        game.StepSeconds(2f);
+        var movements = new[] { first, second.GetComponent<ZombieMovement>()! };
+        int jumped = 0;
+        foreach (ZombieMovement zombie in movements)
+            if (zombie.transform.position.Y < 0.1f) jumped++;
+        Assert.Equal(1, jumped);
+    }
+
+    [Fact]
+    public void A_ledge_zombie_shot_dead_before_its_jump_falls_where_it_is_and_never_walks_on()
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(Depot);
+        game.StartAndSpawn();
+        SpawnPoint yard = game.FindAll<SpawnPoint>().Find(p => p.name == "Spawn Yard")!;
+        yard.EnableZombies();
+        ZombieMovement jumper = Find<ZombieMovement>(game, "Ledge Zombie");
+        game.Step(2);
+        yard.Spawn();
+        jumper.GetComponent<ZombieDamageHandler>()!.Die();
+        game.StepSeconds(1.5f);
+        Assert.False(jumper.canMove);
+        Assert.True(Vector3.Distance(jumper.transform.parent!.Find("Landing")!.position, jumper.transform.position) > 1f);
     }
 
     [Fact]
