@@ -32,6 +32,8 @@ internal sealed class Autopilot
 
     private readonly World _world;
     private readonly Steering _steering;
+    private readonly HostageGuard _guard;
+    private readonly ArrowFollower _arrow;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
@@ -43,6 +45,8 @@ internal sealed class Autopilot
         View = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
         Finger = new Finger(world.Input);
         _steering = new Steering(View, Finger);
+        _guard = new HostageGuard(world, View, content.GetAsset<ActiveEnemiesList>(EnemiesList));
+        _arrow = new ArrowFollower(world);
     }
 
     public Finger Finger { get; }
@@ -69,7 +73,7 @@ internal sealed class Autopilot
         }
         // Its enemy died: the finger comes up before the next is chosen.
         if (_target is not null && !View.IsLiving(_target)) Release();
-        _target = View.ChooseEnemy(_target);
+        _target = _guard.Threat() ?? View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {
@@ -78,6 +82,12 @@ internal sealed class Autopilot
         }
 
         float now = _world.Time.time;
+        // A hostage in the line of fire: hands off until it is out of it.
+        if (_guard.Endangers(crosshair, View.HeadOf(_target)))
+        {
+            Finger.Lift();
+            return;
+        }
         if (!Finger.IsDown)
         {
             if (now < _restUntil) return;
@@ -92,7 +102,8 @@ internal sealed class Autopilot
             _restUntil = now + RestTime;
             return;
         }
-        _steering.Steer(View.HeadOf(_target), crosshair);
+        if (!View.IsShown(_target) && _arrow.TryFind(out Vector2 arrow)) _steering.SteerToward(arrow, crosshair);
+        else _steering.Steer(View.HeadOf(_target), crosshair);
     }
 
     private void PressStartWhenSeen()

@@ -18,10 +18,11 @@ internal sealed class AutoplayRun : IDisposable
     private readonly List<string> _errors = new();
 
     /// <param name="weapon">The weapon selected in the shop, as the save file keeps it.</param>
-    public AutoplayRun(int weapon = 0)
+    /// <param name="level">The stored level counter: 0 plays the first level.</param>
+    public AutoplayRun(int weapon = 0, int level = 0)
     {
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
-            $$"""{"currentLevel":"{\"val\":0}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
         Session = Sessions.Open(_data);
         World.Display.Resize(1280, 720);
         World.Log.AddListener(line =>

@@ -1,0 +1,121 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Enemy;
+using Tarnwick.Scripts.Environment;
+using Tarnwick.Scripts.Util;
+
+namespace Tarnwick.Desktop.Tests.Autoplay;
+
+/// <summary>The autopilot with hostages to keep alive and enemies out of the picture.</summary>
+public class HostageAutoplayTests
+{
+    private const int TenMinutes = 36000;
+    private const int Market = 1;
+    private const int MarketWaves = 4;
+
+    [Fact]
+    public void The_autopilot_clears_the_market_with_its_hostage_alive()
+    {
+        using var run = new AutoplayRun(weapon: 0, level: Market);
+        HostageDamageHandler? hostage = null;
+        float hostageHurt = 0f;
+        Assert.True(run.PlayUntil(() =>
+        {
+            if (hostage is null && run.World.Scene.Find(LevelGenerator.LevelParentName) is { } level)
+            {
+                hostage = level.GetComponentInChildren<HostageDamageHandler>();
+                if (hostage is not null) hostage.onHit += () => hostageHurt++;
+            }
+            return run.Completed || !float.IsNaN(run.FailedAt);
+        }, TenMinutes), "the level neither ended nor failed in ten minutes");
+
+        Assert.NotNull(hostage);
+        Assert.True(run.Completed, $"the level failed after {run.Kills} kills, the hostage {(hostage!.IsDead() ? "dead" : "alive")}");
+        Assert.Equal(MarketWaves, run.WavesCleared);
+        Assert.False(hostage.IsDead());
+        Assert.Equal(0f, hostageHurt);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void The_autopilot_holds_fire_while_a_hostage_stands_in_the_line_of_fire_and_shoots_once_it_is_clear()
+    {
+        using var run = new AutoplayRun();
+        Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+        Vector3 ahead = Ahead(run);
+        HostageDamageHandler hostage = Place(run, "templates/hostages/hostage", ahead * 6f).GetComponent<HostageDamageHandler>()!;
+        ZombieDamageHandler zombie = Standing(run, ahead * 14f);
+        int hurt = 0;
+        hostage.onHit += () => hurt++;
+
+        run.PlayUntil(() => false, 300);
+        Assert.Equal(0, hurt);
+        Assert.False(zombie.IsDead());
+
+        hostage.transform.position += Vector3.Cross(Vector3.UnitY, ahead) * 4f;
+        Assert.True(run.PlayUntil(() => zombie.IsDead(), 1200), "the zombie was never shot once the hostage stood aside");
+        Assert.Equal(0, hurt);
+    }
+
+    [Fact]
+    public void The_zombie_near_a_hostage_is_shot_before_one_nearer_the_player()
+    {
+        using var run = new AutoplayRun();
+        Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+        Vector3 ahead = Ahead(run), side = Vector3.Cross(Vector3.UnitY, ahead);
+        Place(run, "templates/hostages/hostage", ahead * 16f + side * 4f);
+        ZombieDamageHandler nearPlayer = Standing(run, ahead * 9f - side * 2f);
+        ZombieDamageHandler nearHostage = Standing(run, ahead * 14f + side * 1f);
+
+        Assert.True(run.PlayUntil(() => nearPlayer.IsDead() || nearHostage.IsDead(), 1800), "neither zombie was shot");
+        Assert.True(nearHostage.IsDead());
+        Assert.False(nearPlayer.IsDead());
+    }
+
+    /// <summary>The flat direction the view looks in, from the player's feet below the eye.</summary>
+    private static Vector3 Ahead(AutoplayRun run)
+    {
+        Vector3 forward = Camera.main!.transform.forward;
+        return Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+    }
+
+    private static SceneObject Place(AutoplayRun run, string template, Vector3 fromEye)
+    {
+        Vector3 eye = Camera.main!.transform.position;
+        SceneObject level = run.World.Scene.Find(LevelGenerator.LevelParentName)!;
+        return EngineObject.Instantiate(run.Session.Content.GetTemplate(template)!, new Vector3(eye.X + fromEye.X, 0f, eye.Z + fromEye.Z),
+            Quaternion.Identity, level.transform);
+    }
+
+    /// <summary>A walker that stays where it is put and dies of one shot.</summary>
+    private static ZombieDamageHandler Standing(AutoplayRun run, Vector3 fromEye)
+    {
+        SceneObject zombie = Place(run, "templates/enemies/zombie", fromEye);
+        zombie.GetComponent<ZombieMovement>()!.canMove = false;
+        var handler = zombie.GetComponent<ZombieDamageHandler>()!;
+        handler.SetHealth(1f);
+        return handler;
+    }
+
+    [Fact]
+    public void A_zombie_behind_the_player_is_found_by_the_arrow_and_shot()
+    {
+        using var run = new AutoplayRun();
+        Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+        SceneObject level = run.World.Scene.Find(LevelGenerator.LevelParentName)!;
+        Transform eye = Camera.main!.transform;
+        Vector3 back = new Vector3(eye.forward.X, 0f, eye.forward.Z);
+        Vector3 behind = eye.position - Vector3.Normalize(back) * 6f;
+        SceneObject zombie = EngineObject.Instantiate(run.Session.Content.GetTemplate("templates/enemies/zombie")!,
+            new Vector3(behind.X, 0f, behind.Z), Quaternion.Identity, level.transform);
+        var handler = zombie.GetComponent<ZombieDamageHandler>()!;
+        handler.SetHealth(1f);
+        zombie.GetComponent<ZombieMovement>()!.canMove = false;
+        Vector3 facing = eye.forward;
+
+        Assert.True(run.PlayUntil(() => handler.IsDead(), 1200), "the zombie behind the player is still alive");
+        Assert.True(Vector3.Dot(facing, Camera.main!.transform.forward) < 0.3f, "the view never turned round");
+    }
+}
