@@ -19,12 +19,12 @@ public sealed class DamagePopup : Behaviour
 
     protected override void Awake() => _scale = transform.localScale;
 
-    /// <summary>Shows <paramref name="text"/> drifting by <paramref name="drift"/>; its shrinking ends with <paramref name="owner"/>.</summary>
-    public void Show(string text, Vector3 drift, float duration, SceneObject owner)
+    /// <summary>Shows <paramref name="text"/> at <paramref name="size"/> times its own size, drifting by <paramref name="drift"/>; its shrinking ends with <paramref name="owner"/>.</summary>
+    public void Show(string text, Vector3 drift, float duration, float size, SceneObject owner)
     {
         foreach (SceneText label in _texts)
             if (label.Exists()) label.text = text;
-        transform.localScale = _scale;
+        transform.localScale = _scale * size;
         transform.TweenScale(0f, duration).SetLink(owner);
         transform.TweenMove(transform.position + drift, duration).SetLink(sceneObject).OnComplete(_end ??= End);
     }

@@ -20,6 +20,9 @@ public sealed class EnemyDamagePopup : Behaviour
     [Serialized] private float _duration;
     [Serialized] private float _distance;
 
+    /// <summary>Beyond this distance from the camera a popup grows with it, so that far numbers stay readable.</summary>
+    [Serialized] private float _readableDistance;
+
     private RenderCamera? _camera;
     private EnemyDamageHandler? _enemyDamageHandler;
 
@@ -39,10 +42,17 @@ public sealed class EnemyDamagePopup : Behaviour
         if (!_popUpTemplate.Exists()) return;
         if (!_camera.Exists()) _camera = RenderCamera.main;
         // Turned as the camera is: a scene text reads from behind its forward axis.
-        Quaternion facing = _camera.Exists() ? _camera.transform.rotation : Quaternion.Identity;
+        Quaternion facing = Quaternion.Identity;
+        float size = 1f;
+        if (_camera.Exists())
+        {
+            facing = _camera.transform.rotation;
+            float away = Vector3.Distance(_camera.transform.position, pos);
+            if (_readableDistance > 0f && away > _readableDistance) size = away / _readableDistance;
+        }
         SceneObject popup = EffectPool.Spawn(_popUpTemplate, pos, facing);
-        Vector2 spread = InsideUnitCircle() * _distance;
-        popup.GetComponent<DamagePopup>()?.Show(NumberText(), new Vector3(spread.X, spread.Y, 0f), _duration, sceneObject);
+        Vector2 spread = InsideUnitCircle() * (_distance * size);
+        popup.GetComponent<DamagePopup>()?.Show(NumberText(), new Vector3(spread.X, spread.Y, 0f), _duration, size, sceneObject);
     }
 
     private string NumberText()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Physics;
 using RenderCamera = Tarnwick.Engine.Rendering.Camera;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
@@ -10,7 +11,7 @@ namespace Tarnwick.Scripts.UI;
 /// <summary>
 /// Keeps an interface element of its object (a health bar) over a point of the world: the element moves
 /// onto the overlay canvas when this component is created and is placed each frame where the point shows,
-/// hidden while the point is behind the camera or this object is hidden, and removed with this object.
+/// hidden while the point is behind the camera, the object is behind a wall or hidden, and removed with this object.
 /// </summary>
 public sealed class ScreenAnchor : Behaviour
 {
@@ -19,6 +20,9 @@ public sealed class ScreenAnchor : Behaviour
 
     /// <summary>The point above this object's origin, in its local space.</summary>
     [Serialized] private Vector3 _offset;
+
+    /// <summary>What hides this object from the camera (walls, containers): behind them the element is hidden too.</summary>
+    [Serialized] private LayerMask _occluders;
 
     private CanvasGroup? _group;
     private RenderCamera? _camera;
@@ -48,12 +52,22 @@ public sealed class ScreenAnchor : Behaviour
         if (!_camera.Exists()) _camera = RenderCamera.main;
         if (!_camera.Exists()) return;
         Vector3 seen = _camera.WorldToScreenPoint(transform.TransformPoint(_offset));
-        if (seen.Z <= 0f)
+        if (seen.Z <= 0f || IsHidden())
         {
             _group.alpha = 0f;
             return;
         }
         _group.alpha = 1f;
         _element.transform.position = new Vector3(seen.X, seen.Y, 0f);
+    }
+
+    /// <summary>Whether something of <c>_occluders</c> stands between the camera and the middle of the object.</summary>
+    private bool IsHidden()
+    {
+        if (_occluders.value == 0) return false;
+        Vector3 eye = _camera!.transform.position;
+        Vector3 line = transform.TransformPoint(_offset * 0.5f) - eye;
+        float distance = line.Length();
+        return distance > 1e-3f && Physics.Raycast(eye, line / distance, distance, _occluders.value, QueryTriggerInteraction.Ignore);
     }
 }

@@ -98,6 +98,7 @@ public sealed class IndicatorTests
 
         SpawnPoint gate = game.FindAll<SpawnPoint>().Find(p => p.name == "Spawn Gate")!;
         gate.EnableZombies();
+        InView(heavy);
         game.Step(2);
         Assert.Equal(1f, group.alpha);
         Assert.Equal(1f, fill.fillAmount);
@@ -113,6 +114,29 @@ public sealed class IndicatorTests
 
         game.StepSeconds(3.5f);
         Assert.False(bar.Exists());
+    }
+
+    [Fact]
+    public void The_bar_hides_while_a_container_stands_between_the_camera_and_its_zombie()
+    {
+        using GameHarness game = Spawned(Depot);
+        EnemyHealthBar bar = HeavyBar(game, out ZombieDamageHandler heavy);
+        var group = bar.GetComponent<CanvasGroup>()!;
+        game.FindAll<SpawnPoint>().Find(p => p.name == "Spawn Gate")!.EnableZombies();
+        InView(heavy);
+        game.Step(2);
+        Assert.Equal(1f, group.alpha);
+
+        Vector3 eye = Camera.main!.transform.position;
+        Vector3 between = Vector3.Lerp(eye, heavy.transform.position, 0.5f);
+        SceneObject container = EngineObject.Instantiate(game.Content.GetTemplate("templates/level/props/container")!,
+            new Vector3(between.X, 0f, between.Z), Quaternion.CreateFromYawPitchRoll(MathF.Atan2(heavy.transform.position.X - eye.X, heavy.transform.position.Z - eye.Z) + MathF.PI / 2f, 0f, 0f));
+        game.Step(2);
+        Assert.Equal(0f, group.alpha);
+
+        EngineObject.DestroyImmediate(container);
+        game.Step(2);
+        Assert.Equal(1f, group.alpha);
     }
 
     [Fact]
@@ -165,7 +189,7 @@ public sealed class IndicatorTests
 
         handler.TakeDamage(hit, 1);
         Assert.Same(popup, Assert.Single(game.FindAll<DamagePopup>()));
-        Assert.Equal(1f, popup.transform.localScale.X, 4);
+        Assert.True(popup.transform.localScale.X >= 1f, "the reused popup keeps its shrunken size");
 
         handler.Die();
         game.StepSeconds(1f);
@@ -203,6 +227,14 @@ public sealed class IndicatorTests
         var bars = new List<EnemyHealthBar>();
         game.Asset<TransformReference>("assets/enemies/indicatorCanvas").thisReference!.sceneObject.GetComponentsInChildren(true, bars);
         return bars;
+    }
+
+    /// <summary>Puts the zombie ten units ahead of the camera, in the open.</summary>
+    private static void InView(EnemyDamageHandler zombie)
+    {
+        Transform eye = Camera.main!.transform;
+        Vector3 ahead = eye.position + Flat(eye.forward) * 10f;
+        zombie.transform.position = new Vector3(ahead.X, 0f, ahead.Z);
     }
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0f, v.Z));
