@@ -86,6 +86,18 @@ public sealed class ShippedHostageTests
     }
 
     [Fact]
+    public void The_help_marker_over_the_hostage_is_turned_to_the_camera_so_that_it_reads_the_right_way_round()
+    {
+        using GameHarness game = Start(Market);
+        HostageDamageHandler hostage = Assert.Single(game.FindAll<HostageDamageHandler>());
+        Transform marker = hostage.transform.Find("Help Marker")!;
+        game.Step(30);
+        Quaternion camera = Tarnwick.Engine.Rendering.Camera.main!.transform.rotation;
+        Assert.True(MathF.Abs(Quaternion.Dot(camera, marker.rotation)) > 0.9999f);
+        Assert.True(marker.position.Y > 2.5f);
+    }
+
+    [Fact]
     public void A_blast_removes_the_hostage_without_a_death_or_a_failure()
     {
         using GameHarness game = Start(Market);
