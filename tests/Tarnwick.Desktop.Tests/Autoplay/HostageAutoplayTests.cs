@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
@@ -37,6 +38,34 @@ public class HostageAutoplayTests
         Assert.False(hostage.IsDead());
         Assert.Equal(0f, hostageHurt);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Shooting_the_market_s_hostage_fails_the_level_two_real_seconds_after_its_death()
+    {
+        using var run = new AutoplayRun(weapon: 0, level: Market);
+        Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+        HostageDamageHandler hostage = run.World.Scene.Find(LevelGenerator.LevelParentName)!.GetComponentInChildren<HostageDamageHandler>()!;
+        float diedAt = float.NaN;
+        hostage.onDie += () => diedAt = run.World.Time.unscaledTime;
+        // A careless shooter: the autopilot's own eyes and thumb, aimed at the hostage's vest.
+        var finger = new Finger(run.World.Input);
+        var steering = new Steering(run.Pilot.View, finger);
+        Assert.True(run.PlayUntil(() =>
+        {
+            steering.Learn();
+            if (!run.Pilot.View.TryFindCrosshair(out Vector2 crosshair)) return false;
+            if (!finger.IsDown) finger.Press(steering.Grip);
+            else steering.Steer(hostage.transform.position + new Vector3(0f, 1.3f, 0f), crosshair);
+            return hostage.IsDead();
+        }, 3600, piloted: false), "the hostage was never shot dead");
+        finger.Lift();
+
+        Assert.True(run.PlayUntil(() => !float.IsNaN(run.FailedAt), 600, piloted: false), "the level never failed");
+        float failedAt = run.World.Time.unscaledTime;
+        // Within a frame: the bullet kills in a physics step, before the real-time clock's tick of that frame.
+        Assert.InRange(failedAt - diedAt, 2f - 1.5f * HeadlessRunner.FrameTime, 2f + 1.5f * HeadlessRunner.FrameTime);
+        Assert.False(run.Completed);
     }
 
     [Fact]
