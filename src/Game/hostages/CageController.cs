@@ -46,16 +46,9 @@ public sealed class CageController : Behaviour
     {
         _rattleSound?.Play();
         _shakeSequence = Tweens.Sequence();
-        int doors = 0;
         foreach (Transform door in _doors)
-        {
-            if (!door.Exists()) continue;
-            _shakeSequence.Append(door.TweenShakeRotation(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness).SetLink(door.sceneObject));
-            doors++;
-        }
-        // Nothing to rattle: an empty sequence looping without end would never let a frame finish.
-        if (doors > 0) _shakeSequence.Tween.SetLoops(-1, LoopType.Yoyo);
-        else _shakeSequence.Tween.Kill();
+            if (door.Exists()) _shakeSequence.Append(door.TweenShakeRotation(ShakeSeconds, ShakeStrength, ShakeVibrato, ShakeRandomness).SetLink(door.sceneObject));
+        _shakeSequence.Tween.SetLoops(-1, LoopType.Yoyo);
     }
 
     public void ExplodeDoors()
