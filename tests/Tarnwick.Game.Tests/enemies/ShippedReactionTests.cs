@@ -1,12 +1,15 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Animation;
+using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Systems.Audio;
 
 namespace Tarnwick.Game.Tests.Enemies;
 
@@ -72,6 +75,28 @@ public sealed class ShippedReactionTests
         game.StepSeconds(1f);
         Assert.True(screamer.canMove);
         Assert.NotEqual("Scream", State(screamer.GetComponent<Animator>()!));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_screamer_screams_once_its_delay_is_up_but_not_when_it_died_before(bool killedFirst)
+    {
+        using GameHarness game = Release(Market, "Spawn Alley");
+        ZombieMovement screamer = Find<ZombieMovement>(game, "Screaming Zombie");
+        var scream = game.Asset<AudioData>("assets/audio/sounds/zombieScream");
+        var clips = new HashSet<AudioClip>();
+        foreach (ClipData clip in scream.sounds[0].clips) clips.Add(clip.clip!);
+        int heard = 0;
+        game.StepSeconds(1f);
+        if (killedFirst) screamer.GetComponent<ZombieDamageHandler>()!.Die();
+        for (int i = 0; i < 90; i++)
+        {
+            game.Step();
+            foreach (AudioSource source in game.FindAll<AudioSource>())
+                if (source.isPlaying && source.clip is not null && clips.Contains(source.clip)) heard++;
+        }
+        Assert.Equal(!killedFirst, heard > 0);
     }
 
     [Fact]
