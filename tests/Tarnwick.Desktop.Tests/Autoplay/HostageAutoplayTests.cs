@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Engine.Rendering;
@@ -143,8 +142,22 @@ public class HostageAutoplayTests
         handler.SetHealth(1f);
         zombie.GetComponent<ZombieMovement>()!.canMove = false;
         Vector3 facing = eye.forward;
+        var arrow = new ArrowFollower(run.World);
+        int followed = 0;
 
-        Assert.True(run.PlayUntil(() => handler.IsDead(), 1200), "the zombie behind the player is still alive");
+        for (int frame = 0; frame < 1200 && !handler.IsDead(); frame++)
+        {
+            Vector2 arrowAt = default, crosshair = default;
+            bool shown = arrow.TryFind(out arrowAt) && run.Pilot.View.TryFindCrosshair(out crosshair) && run.Pilot.Finger.IsDown;
+            Vector2 toArrow = arrowAt - crosshair;
+            Vector2 before = run.Pilot.Finger.Position;
+            run.PlayUntil(() => false, 1);
+            Vector2 drag = run.Pilot.Finger.Position - before;
+            // The slide goes the arrow's way, which points down and aside for an enemy behind.
+            if (shown && run.Pilot.Finger.IsDown && drag.Length() > 1f && Vector2.Dot(Vector2.Normalize(drag), Vector2.Normalize(toArrow)) > 0.99f) followed++;
+        }
+        Assert.True(handler.IsDead(), "the zombie behind the player is still alive");
+        Assert.True(followed >= 5, $"the finger slid toward the arrow in {followed} frames");
         Assert.True(Vector3.Dot(facing, Camera.main!.transform.forward) < 0.3f, "the view never turned round");
     }
 }
