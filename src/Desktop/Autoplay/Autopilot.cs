@@ -35,6 +35,8 @@ internal sealed class Autopilot
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
     private readonly WeaponTactics _tactics;
+    private readonly HostageGuard _guard;
+    private readonly ArrowFollower _arrow;
     private float _startSeenAt = float.NaN;
     private Transform? _target;
     private float _lastHeardAt;
@@ -51,6 +53,8 @@ internal sealed class Autopilot
         _steering = new Steering(View, Finger);
         _tactics = new WeaponTactics(world, View, Finger, _steering);
         if (weapon is not null) WeaponPick.Select(content, weapon);
+        _guard = new HostageGuard(world, View, _enemies);
+        _arrow = new ArrowFollower(world);
     }
 
     public Finger Finger { get; }
@@ -77,7 +81,7 @@ internal sealed class Autopilot
         }
         // Its enemy died: the finger comes up before the next is chosen.
         if (_target is not null && !_priority.IsLiving(_target)) Release();
-        _target = _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
+        _target = _guard.Threat() ?? _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {
@@ -91,6 +95,12 @@ internal sealed class Autopilot
         }
 
         float now = _world.Time.time;
+        // A hostage in the line of fire: hands off until it is out of it.
+        if (_guard.Endangers(crosshair, View.HeadOf(_target)))
+        {
+            Finger.Lift();
+            return;
+        }
         if (!Finger.IsDown)
         {
             if (now < _restUntil) return;
@@ -105,7 +115,8 @@ internal sealed class Autopilot
             _restUntil = now + RestTime;
             return;
         }
-        _steering.Steer(_priority.AimPoint(_target), crosshair);
+        if (!View.IsShown(_target) && _arrow.TryFind(out Vector2 arrow)) _steering.SteerToward(arrow, crosshair);
+        else _steering.Steer(_priority.AimPoint(_target), crosshair);
     }
 
     private void PressStartWhenSeen()

@@ -112,6 +112,14 @@ internal sealed class ScreenView
         return nearestShown ?? nearestAway;
     }
 
+    /// <summary>Whether the living enemy's head is in the picture and not behind cover.</summary>
+    public bool IsShown(Transform enemy)
+    {
+        if (!IsLiving(enemy) || !TryCamera(out Camera camera)) return false;
+        Vector3 head = HeadOf(enemy);
+        return IsInPicture(camera, head) && IsInSight(enemy, camera, head);
+    }
+
     public bool IsLiving(Transform enemy) =>
         enemy.Exists() && enemy.sceneObject.activeInHierarchy && _enemies is not null && _enemies.enemies.Contains(enemy);
 

@@ -45,6 +45,14 @@ internal sealed class Steering
         _finger.MoveBy(drag);
     }
 
+    /// <summary>Slides the finger, which must be down, to bring the picture at <paramref name="pixel"/> toward <paramref name="crosshair"/>.</summary>
+    public void SteerToward(Vector2 pixel, Vector2 crosshair)
+    {
+        Vector2 drag = Limited(_feel.DragFor(pixel - crosshair));
+        if (WithinMargins(_finger.Position + drag)) _finger.MoveBy(drag);
+        else _finger.Lift();
+    }
+
     /// <summary>Where to put the finger down: the middle of the screen, the most room to slide in every way.</summary>
     public Vector2 Grip => _view.Size * 0.5f;
 
