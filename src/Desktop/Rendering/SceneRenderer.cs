@@ -50,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Display display = world.Display;
         var view = CameraView.Of(camera, (float)display.width / display.height);
-        _list.Gather(world, view, camera.cullingMask, _fallback);
+        _list.Gather(world, view, camera.cullingMask, _fallback, display.height);
         _lighting.Update(world.RenderSettings, _list);
 
         Rlgl.DisableColorBlend();
@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls += DrawBlended(view, display.height);
 
         Restore();
-        LastFrame = new RenderStats(drawCalls, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
+        LastFrame = new RenderStats(drawCalls, _list.Triangles, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
     }
 
     public void Dispose()

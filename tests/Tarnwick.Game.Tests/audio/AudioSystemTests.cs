@@ -87,6 +87,26 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_one_shot_source_stops_and_leaves_the_scene_at_the_clip_end_and_is_used_again_with_the_template_routing()
+    {
+        using var f = new Fixture();
+        f.Sound(0.3f, channel: "SFX").Play();
+        AudioSource first = Assert.Single(f.Sources());
+        Assert.Equal("SFX", first.outputAudioMixerGroup!.name);
+        f.Steps(4);
+        Assert.False(first.isPlaying);
+        Assert.False(first.sceneObject.activeInHierarchy);
+        Assert.Empty(f.Sources());
+        Assert.Empty(f.world.Audio.voices);
+
+        f.Sound(0.3f).Play();
+        AudioSource second = Assert.Single(f.Sources());
+        Assert.Same(first, second);
+        Assert.True(second.isPlaying);
+        Assert.Same(f.templateGroup, second.outputAudioMixerGroup);
+    }
+
+    [Fact]
     public void A_dedicated_sound_restarts_on_its_one_source_until_stopped()
     {
         using var f = new Fixture();

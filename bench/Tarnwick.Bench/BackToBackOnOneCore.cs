@@ -1,0 +1,26 @@
+using System;
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+
+namespace Tarnwick.Bench;
+
+/// <summary>
+/// Runs every benchmark as the game runs its frames: back to back, with no collection forced between
+/// iterations, on one core: the lowest core this process may use, so that taskset -c N picks it.
+/// </summary>
+internal static class BackToBackOnOneCore
+{
+    public static IConfig Config()
+    {
+        Job mutator = Job.Default.WithGcForce(false).WithAffinity(LowestCore()).AsMutator();
+        return DefaultConfig.Instance.AddJob(mutator);
+    }
+
+    private static IntPtr LowestCore()
+    {
+        long allowed = (long)Process.GetCurrentProcess().ProcessorAffinity;
+        return allowed == 0 ? new IntPtr(1) : new IntPtr(1L << BitOperations.TrailingZeroCount(allowed));
+    }
+}
