@@ -35,6 +35,7 @@ public class FirstLevelWindowBenchmark : IDisposable
     [GlobalSetup]
     public void Setup()
     {
+        BackToBackOnOneCore.UseEveryCore();
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new InvalidOperationException($"This benchmark draws in a window: {why}.");
         _window = WindowHost.Open(new LaunchOptions());
