@@ -129,8 +129,11 @@ internal sealed class SceneRenderer : IDisposable
                     i = last;
                     continue;
                 }
-                calls += _sprites.Draw(first, view);
-                i++;
+                // Neighbours in depth with the same look share one draw, which keeps their order.
+                int next = i + 1;
+                while (next < n && SameSprites(first, _list.Blended(next))) next++;
+                calls += _sprites.Draw(_list, i, next, view);
+                i = next;
                 continue;
             }
             if (inUse != Pass.Meshes) _meshes.Resume();
@@ -145,6 +148,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         return calls;
     }
+
+    private static bool SameSprites(in DrawItem a, in DrawItem b) =>
+        b.Kind is DrawKind.Particles or DrawKind.Trail && ReferenceEquals(a.Material, b.Material) && a.Shading == b.Shading;
 
     private static bool SameRun(in DrawItem a, in DrawItem b) =>
         b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Mirrored == b.Mirrored;
