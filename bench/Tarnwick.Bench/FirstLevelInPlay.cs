@@ -21,10 +21,11 @@ namespace Tarnwick.Bench;
 /// The shipped game at the first level's busiest: the machine gun chosen in the shop and held, the level
 /// started and its intro over, a wave of 60 zombies out of the level's spawn points walking at the player,
 /// the finger down on the input area at the crosshair, and an explosive barrel standing among the zombies.
+/// A larger crowd (240) shows how the frame grows with it.
 /// </summary>
 public sealed class FirstLevelInPlay : IDisposable
 {
-    public const int Zombies = 60;
+    public const int LevelZombies = 60;
     public const float FrameTime = 1f / 60f;
     public const int MachineGunIndex = 3;
 
@@ -46,8 +47,9 @@ public sealed class FirstLevelInPlay : IDisposable
     private Vector2 _press;
     private int _sweep;
 
-    public FirstLevelInPlay(int seed = 1)
+    public FirstLevelInPlay(int zombies = LevelZombies, int seed = 1)
     {
+        Zombies = zombies;
         _dataDirectory = Path.Combine(Path.GetTempPath(), "vesk-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         File.WriteAllText(Path.Combine(_dataDirectory, SaveFile),
@@ -69,6 +71,9 @@ public sealed class FirstLevelInPlay : IDisposable
 
     public World World { get; }
 
+    /// <summary>Zombies out once <see cref="Play"/> has run.</summary>
+    public int Zombies { get; }
+
     public ContentLibrary Content { get; }
 
     public ActiveEnemiesList Enemies { get; }
@@ -78,7 +83,7 @@ public sealed class FirstLevelInPlay : IDisposable
 
     /// <summary>
     /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY, the intro
-    /// over, the first wave out, the rest of the 60 placed around the level's spawn points, a barrel chosen
+    /// over, the first wave out, the rest of the crowd placed around the level's spawn points, a barrel chosen
     /// in their midst, and the finger pressed at the crosshair.
     /// </summary>
     public void Play()
@@ -140,7 +145,7 @@ public sealed class FirstLevelInPlay : IDisposable
 
     /// <summary>
     /// Copies zombies from the shipped templates under the level's spawn points, as their release would,
-    /// until 60 are out; each point's share stands in rows behind it, away from the player, so none overlap.
+    /// until the crowd is out; each point's share stands in rows behind it, away from the player, so none overlap.
     /// One comes out each frame, so that their path searches, every half second, spread over the frames as
     /// a staggered release spreads them, instead of all falling in one frame.
     /// </summary>

@@ -7,7 +7,7 @@ using Tarnwick.Systems.Core.ReactiveVariables;
 namespace Tarnwick.Bench;
 
 /// <summary>
-/// The heaviest moment of the shipped first level: 60 zombies walking at the player, the machine gun
+/// The heaviest moment of the shipped first level: 60 zombies (and, to see how it grows, 240) walking at the player, the machine gun
 /// firing real bullets while the held finger sweeps the view across them, and an explosive barrel among
 /// them blowing up. One operation is one frame, measured on its own, so that the median and the slow
 /// frames are frames and not averages. A play-through lasts <see cref="FramesPerPlay"/> frames, blast
@@ -37,6 +37,10 @@ public class FirstLevelPeakBenchmark : IDisposable
 
     /// <summary>The frame of each play-through in which the barrel is hit for the second time.</summary>
     public const int BlastFrame = 30;
+
+    /// <summary>The level's crowd, and four times as many.</summary>
+    [Params(FirstLevelInPlay.LevelZombies, 4 * FirstLevelInPlay.LevelZombies)]
+    public int Zombies { get; set; }
 
     private FirstLevelInPlay? _game;
     private IntVariable _rounds = null!;
@@ -80,7 +84,7 @@ public class FirstLevelPeakBenchmark : IDisposable
     private void NewPlay()
     {
         _game?.Dispose();
-        _game = new FirstLevelInPlay();
+        _game = new FirstLevelInPlay(Zombies);
         _game.Play();
         _rounds = _game.Asset<IntVariable>("assets/weapons/magazines/machineGunRounds");
         _game.Frames(LeadIn);

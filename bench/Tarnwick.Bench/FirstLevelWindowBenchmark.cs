@@ -10,8 +10,9 @@ namespace Tarnwick.Bench;
 /// drawing of 60 zombies, the machine gun firing as the finger sweeps the view, a barrel blast and the
 /// interface, with no frame pacing. Each operation is one frame; an invocation is one fresh play-through
 /// of 600 frames, built beforehand. Needs a display at 1280 x 720 (a virtual one will do: xvfb-run -a -s
-/// "-screen 0 1280x720x24" ...). The draw calls of the scene and of the interface, per frame on average
-/// and at most, are printed at the end of the run.
+/// "-screen 0 1280x720x24" ...). The scene's triangles and the draw calls of the scene and of the
+/// interface, per frame on average and at most, are printed at the end of the run; frames a second are
+/// one second over the mean.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,15 +22,20 @@ public class FirstLevelWindowBenchmark : IDisposable
 {
     public const int FramesPerInvocation = 600;
 
+    /// <summary>The level's crowd, and four times as many.</summary>
+    [Params(FirstLevelInPlay.LevelZombies, 4 * FirstLevelInPlay.LevelZombies)]
+    public int Zombies { get; set; }
+
     private WindowHost? _window;
     private FirstLevelInPlay? _game;
     private WindowDrawStage? _stage;
-    private long _frames, _sceneCalls, _interfaceCalls;
-    private int _sceneMost, _interfaceMost;
+    private long _frames, _sceneCalls, _interfaceCalls, _triangles;
+    private int _sceneMost, _interfaceMost, _trianglesMost;
 
     [GlobalSetup]
     public void Setup()
     {
+        BackToBackOnOneCore.UseEveryCore();
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new InvalidOperationException($"This benchmark draws in a window: {why}.");
         _window = WindowHost.Open(new LaunchOptions());
@@ -39,7 +45,7 @@ public class FirstLevelWindowBenchmark : IDisposable
     public void NewPlay()
     {
         EndPlay();
-        _game = new FirstLevelInPlay();
+        _game = new FirstLevelInPlay(Zombies);
         // The crosshair's pixel depends on the display: sized to the window before the finger goes down.
         WindowHost.FitDisplay(_game.World);
         _game.Play();
@@ -60,6 +66,9 @@ public class FirstLevelWindowBenchmark : IDisposable
             _sceneCalls += scene;
             _interfaceCalls += shown;
             _sceneMost = Math.Max(_sceneMost, scene);
+            int triangles = _stage.LastFrame.Triangles;
+            _triangles += triangles;
+            _trianglesMost = Math.Max(_trianglesMost, triangles);
             _interfaceMost = Math.Max(_interfaceMost, shown);
         }
     }
@@ -69,7 +78,8 @@ public class FirstLevelWindowBenchmark : IDisposable
     {
         if (_game is not null)
         {
-            Console.WriteLine($"// first level at {_game.World.Display.width}x{_game.World.Display.height}, {_frames} frames: scene draw calls "
+            Console.WriteLine($"// first level with {Zombies} zombies at {_game.World.Display.width}x{_game.World.Display.height}, {_frames} frames: "
+                + $"triangles {_triangles / Math.Max(1, _frames)} a frame on average, {_trianglesMost} at most; scene draw calls "
                 + $"{_sceneCalls / Math.Max(1, _frames)} a frame on average, {_sceneMost} at most; interface {_interfaceCalls / Math.Max(1, _frames)} on average, "
                 + $"{_interfaceMost} at most; last frame {_stage!.LastFrame}, {_stage.LastInterface}");
         }

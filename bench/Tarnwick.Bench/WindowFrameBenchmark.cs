@@ -31,6 +31,7 @@ public class WindowFrameBenchmark : IDisposable
     [GlobalSetup]
     public void Setup()
     {
+        BackToBackOnOneCore.UseEveryCore();
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new InvalidOperationException($"This benchmark draws in a window: {why}.");
         _window = WindowHost.Open(new LaunchOptions());

@@ -17,6 +17,12 @@ internal sealed class DrawList
 {
     public const int MaxLights = 8;
 
+    /// <summary>
+    /// A mesh drawn smaller than this many pixels across takes its next coarser level, then the next below
+    /// the second figure: at these sizes the coarser outlines stray from the round shape by under a pixel.
+    /// </summary>
+    private static readonly float[] CoarserBelowPixels = { 48f, 16f };
+
     private DrawItem[] _items = new DrawItem[256];
     private int _count;
     private int[] _opaque = new int[256];
@@ -29,6 +35,7 @@ internal sealed class DrawList
     private int _lightCount;
 
     private CameraView _view;
+    private float _pixelsPerUnitAtOne;
     private int _cullingMask;
     private Material _fallback = null!;
 
@@ -43,12 +50,18 @@ internal sealed class DrawList
     public ref readonly DrawItem Blended(int index) => ref _items[_blended[index]];
     public Light Light(int index) => _lights[index];
 
+    /// <summary>Triangles of the gathered meshes, once each (an instanced item counts as many times as it is drawn).</summary>
+    public int Triangles { get; private set; }
+
     /// <param name="fallback">The material of renderers that have none.</param>
-    public void Gather(World world, in CameraView view, int cullingMask, Material fallback)
+    /// <param name="screenHeight">Pixels of the picture's height, which decide how much detail a mesh is drawn with.</param>
+    public void Gather(World world, in CameraView view, int cullingMask, Material fallback, float screenHeight = 720f)
     {
         _count = _opaqueCount = _blendedCount = _lightCount = 0;
         CulledCount = 0;
+        Triangles = 0;
         _view = view;
+        _pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(view.FieldOfView * Euler.Deg2Rad / 2f));
         _cullingMask = cullingMask;
         _fallback = fallback;
 
@@ -90,12 +103,25 @@ internal sealed class DrawList
             CulledCount++;
             return;
         }
+        mesh = LevelOfDetail(mesh, bounds);
+        Triangles += mesh.triangles.Length / 3;
         Material material = renderer.material ?? _fallback;
         MaterialPropertyBlock block = renderer.propertyBlock;
         var item = new DrawItem(DrawKind.Mesh, renderer, mesh, material, material.shading, renderer.transform.localToWorldMatrix,
             material.GetFloat(ShaderProperty.Saturation, block), material.GetFloat(ShaderProperty.Progress, block), _view.DepthOf(bounds.center));
         if (material.shading is ShadingKind.Lit or ShadingKind.Unlit) AddOpaque(item);
         else AddBlended(item);
+    }
+
+    /// <summary>The coarsest level of the mesh that still looks round at the size the bounds take on the screen.</summary>
+    private Mesh LevelOfDetail(Mesh mesh, in Bounds bounds)
+    {
+        if (mesh.lowerDetail is null) return mesh;
+        Vector3 e = bounds.extents;
+        float depth = MathF.Max(_view.DepthOf(bounds.center), _view.Near);
+        float pixels = 2f * MathF.Max(e.X, MathF.Max(e.Y, e.Z)) * _pixelsPerUnitAtOne / depth;
+        for (int i = 0; i < CoarserBelowPixels.Length && pixels < CoarserBelowPixels[i] && mesh.lowerDetail is { } coarser; i++) mesh = coarser;
+        return mesh;
     }
 
     private void AddParticles(ParticleSystem system)

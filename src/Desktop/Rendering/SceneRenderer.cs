@@ -50,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Display display = world.Display;
         var view = CameraView.Of(camera, (float)display.width / display.height);
-        _list.Gather(world, view, camera.cullingMask, _fallback);
+        _list.Gather(world, view, camera.cullingMask, _fallback, display.height);
         _lighting.Update(world.RenderSettings, _list);
 
         Rlgl.DisableColorBlend();
@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls += DrawBlended(view, display.height);
 
         Restore();
-        LastFrame = new RenderStats(drawCalls, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
+        LastFrame = new RenderStats(drawCalls, _list.Triangles, _list.OpaqueCount, _list.BlendedCount, _list.CulledCount);
     }
 
     public void Dispose()
@@ -129,8 +129,11 @@ internal sealed class SceneRenderer : IDisposable
                     i = last;
                     continue;
                 }
-                calls += _sprites.Draw(first, view);
-                i++;
+                // Neighbours in depth with the same look share one draw, which keeps their order.
+                int next = i + 1;
+                while (next < n && SameSprites(first, _list.Blended(next))) next++;
+                calls += _sprites.Draw(_list, i, next, view);
+                i = next;
                 continue;
             }
             if (inUse != Pass.Meshes) _meshes.Resume();
@@ -145,6 +148,9 @@ internal sealed class SceneRenderer : IDisposable
         }
         return calls;
     }
+
+    private static bool SameSprites(in DrawItem a, in DrawItem b) =>
+        b.Kind is DrawKind.Particles or DrawKind.Trail && ReferenceEquals(a.Material, b.Material) && a.Shading == b.Shading;
 
     private static bool SameRun(in DrawItem a, in DrawItem b) =>
         b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Mirrored == b.Mirrored;

@@ -9,8 +9,8 @@ namespace Tarnwick.Desktop.Rendering;
 /// <summary>
 /// Draws particle systems and trails as camera-facing quads, and scene texts as glyph quads in their
 /// objects' planes, in the interface's fonts: quads are built on the CPU, streamed into one vertex buffer
-/// and drawn with one call per item (per change of font atlas for a run of texts). Depth is tested but
-/// not written.
+/// and drawn with one call per run of neighbouring items that share a material (per change of font atlas
+/// for a run of texts). Depth is tested but not written.
 /// </summary>
 internal sealed unsafe class SpritePass : IDisposable
 {
@@ -77,22 +77,35 @@ internal sealed unsafe class SpritePass : IDisposable
 
     public void Resume() => _program.Use();
 
-    /// <summary>Draws one particle system or trail; returns the draw calls made (0 when it had nothing to show).</summary>
-    public int Draw(in DrawItem item, in CameraView view)
+    /// <summary>
+    /// Draws the particle systems and trails among the blended items <paramref name="first"/> to
+    /// <paramref name="end"/>, which share a material and a blending, in one call (another whenever the
+    /// buffer fills); returns the draw calls made (0 when they had nothing to show).
+    /// </summary>
+    public int Draw(DrawList list, int first, int end, in CameraView view)
     {
-        int wanted = Math.Min(MaxQuads, item.Kind == DrawKind.Particles
-            ? ((ParticleSystem)item.Source).particleCount
-            : ((TrailRenderer)item.Source).positionCount - 1);
-        // A full buffer starts over from its beginning; the driver keeps earlier draws' data until they ran.
-        if (_cursor + wanted > MaxQuads) _cursor = 0;
-        int quads = item.Kind == DrawKind.Particles
-            ? _geometry.Particles((ParticleSystem)item.Source, view, item.Shading == ShadingKind.Transparent, _vertices, _cursor)
-            : _geometry.Trail((TrailRenderer)item.Source, view, _vertices, _cursor);
-        if (quads == 0) return 0;
+        ref readonly DrawItem head = ref list.Blended(first);
+        uint texture = _textures.Get(head.Material.mainTexture ?? _softDot);
+        bool additive = head.Shading == ShadingKind.Additive;
+        int calls = 0, runStart = _cursor;
         Rlgl.ActiveTextureSlot(0);
-        Submit(_cursor, quads, _textures.Get(item.Material.mainTexture ?? _softDot), item.Material.color, item.Shading == ShadingKind.Additive);
-        _cursor += quads;
-        return 1;
+        for (int i = first; i < end; i++)
+        {
+            ref readonly DrawItem item = ref list.Blended(i);
+            int wanted = Math.Min(MaxQuads, item.Kind == DrawKind.Particles
+                ? ((ParticleSystem)item.Source).particleCount
+                : ((TrailRenderer)item.Source).positionCount - 1);
+            // A full buffer starts over from its beginning; the driver keeps earlier draws' data until they ran.
+            if (_cursor + wanted > MaxQuads)
+            {
+                calls += Submit(runStart, _cursor - runStart, texture, head.Material.color, additive);
+                _cursor = runStart = 0;
+            }
+            _cursor += item.Kind == DrawKind.Particles
+                ? _geometry.Particles((ParticleSystem)item.Source, view, item.Shading == ShadingKind.Transparent, _vertices, _cursor)
+                : _geometry.Trail((TrailRenderer)item.Source, view, _vertices, _cursor);
+        }
+        return calls + Submit(runStart, _cursor - runStart, texture, head.Material.color, additive);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
@@ -28,6 +29,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<Transform, (Vector3 position, Quaternion rotation)> _bindPose = new();
     private readonly Dictionary<string, Transform?> _bones = new();
     private readonly Dictionary<string, List<Action>> _eventCalls = new();
+    // Looked up once per component type and name, for every copy of every template.
+    private static readonly ConcurrentDictionary<(Type type, string method), MethodInfo?> EventMethods = new();
     private int _eventComponentCount = -1;
     private readonly List<IAnimatorIK> _ikHandlers = new();
     private readonly List<Rig> _rigs = new();
@@ -354,26 +357,46 @@ public sealed class Animator : Behaviour
 
     private void Call(string method)
     {
+        foreach (Action call in CallsOf(method))
+        {
+            try { call(); }
+            catch (Exception e) { sceneObject.world.Log.Exception(e, $"animation event {method} on '{name}'"); }
+        }
+    }
+
+    /// <summary>The methods an event of this name calls on the object's components, bound once while its components stay the same.</summary>
+    private List<Action> CallsOf(string method)
+    {
         if (_eventComponentCount != sceneObject.components.Count)
         {
             _eventCalls.Clear();
             _eventComponentCount = sceneObject.components.Count;
         }
-        if (!_eventCalls.TryGetValue(method, out List<Action>? calls))
-        {
-            calls = new List<Action>();
-            foreach (Component c in sceneObject.components)
+        if (_eventCalls.TryGetValue(method, out List<Action>? calls)) return calls;
+        calls = new List<Action>();
+        foreach (Component c in sceneObject.components)
+            if (EventMethod(c.GetType(), method) is { } m) calls.Add((Action)Delegate.CreateDelegate(typeof(Action), c, m));
+        _eventCalls[method] = calls;
+        return calls;
+    }
+
+    private static MethodInfo? EventMethod(Type type, string method) =>
+        EventMethods.GetOrAdd((type, method), static key =>
+            key.type.GetMethod(key.method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { ReturnType: var r } m && r == typeof(void) ? m : null);
+
+    /// <summary>
+    /// Finds, when the animator is bound, the bones of every clip it can play and the methods of every
+    /// event, so that the first play of a clip or the first event of a copy allocates nothing.
+    /// </summary>
+    private void Prepare()
+    {
+        foreach (AnimatorLayer layer in _definition!.layers)
+            foreach (AnimatorState state in layer.states)
             {
-                MethodInfo? m = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                if (m is not null && m.ReturnType == typeof(void)) calls.Add((Action)Delegate.CreateDelegate(typeof(Action), c, m));
+                if (ClipOf(state) is not { } clip) continue;
+                TargetsOf(clip);
+                foreach (AnimationEvent e in clip.events) CallsOf(e.functionName);
             }
-            _eventCalls[method] = calls;
-        }
-        foreach (Action call in calls)
-        {
-            try { call(); }
-            catch (Exception e) { sceneObject.world.Log.Exception(e, $"animation event {method} on '{name}'"); }
-        }
     }
 
     private void RunInverseKinematics()
@@ -427,6 +450,7 @@ public sealed class Animator : Behaviour
         _layers = new LayerRuntime[_definition.layers.Count];
         for (int l = 0; l < _layers.Length; l++) _layers[l] = new LayerRuntime();
         ResetState();
+        Prepare();
     }
 
     private void ResetState()

@@ -4,11 +4,14 @@ namespace Tarnwick.Engine.Audio;
 
 /// <summary>
 /// The playing sounds of one world. Sound runs in real time, whatever the time scale: each frame the
-/// voices advance, finished ones end, and the output hears of every change.
+/// voices advance, finished ones end, and the output hears of every change. A voice that has ended is
+/// used again for a later sound, so keep none past its end.
 /// </summary>
 public sealed class AudioEngine
 {
     private readonly List<AudioVoice> _voices = new();
+    // Ended voices, to be started again: a shot a frame would otherwise make one each.
+    private readonly Stack<AudioVoice> _ended = new();
 
     /// <summary>Where sound goes; null plays nothing (headless runs).</summary>
     public IAudioOutput? Output { get; set; }
@@ -17,7 +20,8 @@ public sealed class AudioEngine
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
-        var voice = new AudioVoice(source, clip, volumeScale, oneShot);
+        if (_ended.TryPop(out AudioVoice? voice)) voice.Restart(source, clip, volumeScale, oneShot);
+        else voice = new AudioVoice(source, clip, volumeScale, oneShot);
         _voices.Add(voice);
         Output?.Start(voice);
         return voice;
@@ -65,5 +69,6 @@ public sealed class AudioEngine
     {
         if (voice.source.mainVoice == voice) voice.source.mainVoice = null;
         Output?.Stop(voice);
+        _ended.Push(voice);
     }
 }

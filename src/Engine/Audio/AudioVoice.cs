@@ -3,18 +3,21 @@ namespace Tarnwick.Engine.Audio;
 /// <summary>One playing sound as the output sees it: what to play, how loud, how fast, from where in it.</summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
+    internal AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot) => Restart(source, clip, volumeScale, oneShot);
+
+    internal void Restart(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
         this.source = source;
         this.clip = clip;
         this.volumeScale = volumeScale;
         this.oneShot = oneShot;
+        position = 0f;
     }
 
-    public AudioSource source { get; }
-    public AudioClip clip { get; }
-    public bool oneShot { get; }
-    internal float volumeScale { get; }
+    public AudioSource source { get; private set; } = null!;
+    public AudioClip clip { get; private set; } = null!;
+    public bool oneShot { get; private set; }
+    internal float volumeScale { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
     public float position { get; internal set; }

@@ -11,6 +11,8 @@ public sealed class NavigationService
 {
     private readonly List<GridGraph> _graphs = new();
     private readonly List<PathAgent> _agents = new();
+    private readonly AgentGrid _grid = new();
+    private int _agentsVersion;
 
     /// <summary>The navigation of the world that is current on this thread.</summary>
     public static NavigationService Current => World.Current.Services.GetOrCreate<NavigationService>();
@@ -47,8 +49,16 @@ public sealed class NavigationService
 
     internal void Add(PathAgent agent)
     {
-        if (!_agents.Contains(agent)) _agents.Add(agent);
+        if (_agents.Contains(agent)) return;
+        _agents.Add(agent);
+        _agentsVersion++;
     }
 
-    internal void Remove(PathAgent agent) => _agents.Remove(agent);
+    internal void Remove(PathAgent agent)
+    {
+        if (_agents.Remove(agent)) _agentsVersion++;
+    }
+
+    /// <summary>Indices in <see cref="agents"/>, rising, of the agents that may touch one at <paramref name="position"/> in frame <paramref name="frame"/>.</summary>
+    internal void AgentsNear(Vector3 position, int frame, List<int> near) => _grid.Near(_agents, frame, _agentsVersion, position, near);
 }

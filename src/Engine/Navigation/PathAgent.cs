@@ -53,6 +53,11 @@ public class PathAgent : Behaviour
 
     private readonly List<Vector3> _path = new();
     private float[] _lengthAfter = new float[16];
+    // The walkers that may touch this one this frame: indices into the world's list of agents.
+    private readonly List<int> _near = new();
+
+    /// <summary>This agent's place in the world's list of agents, as of the last sorting into cells.</summary>
+    internal int gridIndex;
     private int _next;
     private bool _hasPath;
     private bool _reachNotified;
@@ -265,16 +270,14 @@ public class PathAgent : Behaviour
     private Vector3 Separate(Vector3 position)
     {
         IReadOnlyList<PathAgent> agents = Navigation.agents;
+        List<int> near = _near;
+        Navigation.AgentsNear(position, sceneObject.world.Time.frameCount, near);
         float pushX = 0f, pushZ = 0f;
-        bool otherFirst = true;
-        for (int i = 0; i < agents.Count; i++)
+        for (int n = 0; n < near.Count; n++)
         {
-            PathAgent other = agents[i];
-            if (other == this)
-            {
-                otherFirst = false;
-                continue;
-            }
+            PathAgent other = agents[near[n]];
+            if (other == this) continue;
+            bool otherFirst = near[n] < gridIndex;
             Vector3 there = other.transform.position;
             if (IsSentTo(there) || other.IsSentTo(position)) continue;
             float reach = radius + other.radius;

@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Tarnwick.Engine.Physics;
 
@@ -17,6 +18,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is RigidBodyShape shapeA && proxyB is RigidBodyShape shapeB
+        // Asked first, before the colliders are looked up: in a crowd most pairs are two walkers' kinematic limbs.
+        && (shapeA.RigidBody.MotionType == MotionType.Dynamic || shapeB.RigidBody.MotionType == MotionType.Dynamic)
         && _physics.ColliderOf(shapeA) is { } a && _physics.ColliderOf(shapeB) is { } b
         && Allows(a, b);
 

@@ -178,8 +178,10 @@ internal sealed class ContactTracker : IFrameStage
                 Collider? other = _physics.ColliderOf(otherShape);
                 if (other is null || other == trigger) continue;
                 PhysicsBody otherBody = other.body!;
-                // Parts of one body do not trigger each other; two static colliders never do.
+                // Parts of one body do not trigger each other; two static colliders never do; nor does a trigger
+                // meet the colliders of its own object's hierarchy: a walker's reach does not find its own limbs.
                 if (otherBody == triggerBody || (triggerBody.owner is null && otherBody.owner is null)) continue;
+                if (other.transform.IsChildOf(trigger.transform) || trigger.transform.IsChildOf(other.transform)) continue;
                 if (!_physics.layers.Collide(triggerLayer, other.sceneObject.layer)) continue;
                 var pair = new ColliderPair(trigger, other);
                 if (_inTrigger.Contains(pair) || !Overlaps(shape, otherShape)) continue;

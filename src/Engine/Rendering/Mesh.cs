@@ -60,4 +60,7 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> uv => _uv;
     public ReadOnlySpan<int> triangles => _triangles;
     public int vertexCount => _vertices.Length;
+
+    /// <summary>The same shape in fewer triangles, for drawing it small on the screen; null for the coarsest.</summary>
+    public Mesh? lowerDetail { get; internal set; }
 }

@@ -7,17 +7,18 @@ namespace Tarnwick.Engine.Rendering;
 /// <summary>
 /// The built-in shapes: a unit cube, a sphere of diameter 1, a capsule and a cylinder 2 high with
 /// radius 0.5 along Y, a 10 by 10 plane facing up and a unit quad facing -Z. Built once and shared.
+/// The round ones come with coarser copies (<see cref="Mesh.lowerDetail"/>) for when they are seen small.
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    /// <summary>Segments round and rings from pole to pole of each level of detail, finest first.</summary>
+    private static readonly (int segments, int rings)[] Details = { (24, 12), (12, 6), (8, 4) };
 
     // Meshes are immutable, so one copy serves every world.
     private static readonly Lazy<Mesh> CubeMesh = new(BuildCube);
-    private static readonly Lazy<Mesh> SphereMesh = new(() => BuildRevolved("Sphere", SphereProfile()));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => BuildRevolved("Capsule", CapsuleProfile(), capsule: true));
-    private static readonly Lazy<Mesh> CylinderMesh = new(BuildCylinder);
+    private static readonly Lazy<Mesh> SphereMesh = new(() => WithDetails(d => BuildRevolved("Sphere", SphereProfile(d.rings), d.segments)));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => WithDetails(d => BuildRevolved("Capsule", CapsuleProfile(d.rings), d.segments, capsule: true)));
+    private static readonly Lazy<Mesh> CylinderMesh = new(() => WithDetails(d => BuildCylinder(d.segments)));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => BuildGrid("Plane", 10f, 10));
     private static readonly Lazy<Mesh> QuadMesh = new(BuildQuad);
 
@@ -31,6 +32,19 @@ public static class PrimitiveMeshes
         PrimitiveType.Quad => QuadMesh.Value,
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a primitive shape."),
     };
+
+    /// <summary>The finest level, each level holding the next coarser one.</summary>
+    private static Mesh WithDetails(Func<(int segments, int rings), Mesh> build)
+    {
+        Mesh? coarser = null;
+        for (int i = Details.Length - 1; i >= 0; i--)
+        {
+            Mesh level = build(Details[i]);
+            level.lowerDetail = coarser;
+            coarser = level;
+        }
+        return coarser!;
+    }
 
     private sealed class Builder
     {
@@ -86,21 +100,21 @@ public static class PrimitiveMeshes
     }
 
     /// <summary>Points (radius, height) from bottom to top, revolved about Y.</summary>
-    private static List<Vector2> SphereProfile()
+    private static List<Vector2> SphereProfile(int rings)
     {
         var profile = new List<Vector2>();
-        for (int i = 0; i <= Rings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = -MathF.PI / 2f + MathF.PI * i / Rings;
+            float a = -MathF.PI / 2f + MathF.PI * i / rings;
             profile.Add(new Vector2(0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a)));
         }
         return profile;
     }
 
-    private static List<Vector2> CapsuleProfile()
+    private static List<Vector2> CapsuleProfile(int rings)
     {
         var profile = new List<Vector2>();
-        int half = Rings / 2;
+        int half = rings / 2;
         for (int i = 0; i <= half; i++)
         {
             float a = -MathF.PI / 2f + MathF.PI / 2f * i / half;
@@ -114,27 +128,27 @@ public static class PrimitiveMeshes
         return profile;
     }
 
-    private static Mesh BuildRevolved(string name, List<Vector2> profile, bool capsule = false)
+    private static Mesh BuildRevolved(string name, List<Vector2> profile, int segments, bool capsule = false)
     {
         var b = new Builder();
-        int columns = Segments + 1;
+        int columns = segments + 1;
         for (int r = 0; r < profile.Count; r++)
         {
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                 Vector3 p = dir * profile[r].X + Vector3.UnitY * profile[r].Y;
                 // Normal: from the centre of the local sphere part (for a capsule, the nearer cap centre).
                 float capY = capsule ? Math.Clamp(profile[r].Y, -0.5f, 0.5f) : 0f;
                 Vector3 n = p - Vector3.UnitY * capY;
                 n = n.LengthSquared() > 1e-8f ? Vector3.Normalize(n) : (profile[r].Y < 0 ? -Vector3.UnitY : Vector3.UnitY);
-                b.Add(p, n, new Vector2((float)s / Segments, (float)r / (profile.Count - 1)));
+                b.Add(p, n, new Vector2((float)s / segments, (float)r / (profile.Count - 1)));
             }
         }
         for (int r = 0; r < profile.Count - 1; r++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = r * columns + s, c = (r + 1) * columns + s;
                 if (profile[r].X > 1e-5f) b.Triangle(a, a + 1, c + 1);
@@ -144,32 +158,32 @@ public static class PrimitiveMeshes
         return b.Build(name);
     }
 
-    private static Mesh BuildCylinder()
+    private static Mesh BuildCylinder(int segments)
     {
         var b = new Builder();
-        int columns = Segments + 1;
+        int columns = segments + 1;
         for (int r = 0; r <= 1; r++)
         {
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
-                b.Add(dir * 0.5f + Vector3.UnitY * (r == 0 ? -1f : 1f), dir, new Vector2((float)s / Segments, r));
+                b.Add(dir * 0.5f + Vector3.UnitY * (r == 0 ? -1f : 1f), dir, new Vector2((float)s / segments, r));
             }
         }
-        for (int s = 0; s < Segments; s++) b.Quad(s, s + 1, columns + s + 1, columns + s);
+        for (int s = 0; s < segments; s++) b.Quad(s, s + 1, columns + s + 1, columns + s);
         foreach (float y in new[] { -1f, 1f })
         {
             var n = new Vector3(0f, y, 0f);
             int centre = b.Add(new Vector3(0f, y, 0f), n, new Vector2(0.5f, 0.5f));
             int first = b.vertices.Count;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float angle = 2f * MathF.PI * s / Segments;
+                float angle = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                 b.Add(dir * 0.5f + n, n, new Vector2(0.5f + dir.X * 0.5f, 0.5f + dir.Z * 0.5f));
             }
-            for (int s = 0; s < Segments; s++) b.Triangle(centre, first + s, first + s + 1);
+            for (int s = 0; s < segments; s++) b.Triangle(centre, first + s, first + s + 1);
         }
         return b.Build("Cylinder");
     }

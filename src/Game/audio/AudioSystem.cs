@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Scheduling;
+using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Audio;
 using Tarnwick.Systems.Core;
 using Tarnwick.Systems.Utility;
@@ -9,8 +9,9 @@ using Tarnwick.Systems.Utility;
 namespace Quillon.Systems.Audio;
 
 /// <summary>
-/// Plays sounds through sources copied from a template: one-shots get a fresh source each time, destroyed
-/// when the clip ends; dedicated sounds keep one source per clip, reused and stoppable.
+/// Plays sounds through sources copied from a template: one-shots take a source from a pool, which stops
+/// it and takes it out of the scene when the clip ends; dedicated sounds keep one source per clip,
+/// reused and stoppable.
 /// </summary>
 public sealed class AudioSystem : TarnwickSystem
 {
@@ -19,6 +20,7 @@ public sealed class AudioSystem : TarnwickSystem
     private Transform? _audioSourcesParent;
     private Dictionary<AudioClip, AudioSource> _audioSources = new();
     private readonly Dictionary<string, AudioMixerGroup?> _groups = new();
+    private readonly AudioSourcePool _oneShots = new();
 
     public const string SourcesParentName = "AudioSourcesParent";
 
@@ -29,8 +31,30 @@ public sealed class AudioSystem : TarnwickSystem
         _audioSourcesParent = new SceneObject(SourcesParentName).transform;
     }
 
-    public void PlayAudioData(AudioData audioData, int element) =>
-        Routines.Run(PlayAudioDataRoutine(audioData, element), Segment.Update);
+    /// <summary>Starts the sound at once; a one-shot's source is handed back after the clip's length of scaled time.</summary>
+    public void PlayAudioData(AudioData audioData, int element)
+    {
+        ClipData clipData = audioData.sounds[element].clips.Random();
+        AudioClip clip = clipData.clip!;
+        if (audioData.useDifferentAudioSource)
+        {
+            if (!_audioSources.TryGetValue(clip, out AudioSource? dedicated) || !dedicated.Exists())
+            {
+                dedicated = InstantiateAudioSource(clip).SetLoop(audioData.isLoop);
+                SetMixer(dedicated, audioData.mixerChannel);
+                _audioSources[clip] = dedicated;
+            }
+            dedicated.SetVolume(clipData.Volume).SetPitch(clipData.Pitch).PlayAudioSource();
+            return;
+        }
+
+        AudioSource oneShot = _oneShots.Get(audioSourceTemplate!, SourcesParent(), clip)
+            .SetVolume(clipData.Volume).SetPitch(clipData.Pitch).SetLoop(audioData.isLoop);
+        SetMixer(oneShot, audioData.mixerChannel);
+        oneShot.PlayAudioSource();
+        // A looping one-shot plays for good.
+        if (!audioData.isLoop) _oneShots.ReturnAfter(oneShot, clip.length);
+    }
 
     public void StopAudioData(AudioData audioData, int element)
     {
@@ -50,12 +74,17 @@ public sealed class AudioSystem : TarnwickSystem
 
     public AudioSource InstantiateAudioSource(AudioClip audioClip)
     {
-        // A system that never reports itself ready cannot be listed in the start-up sequence without
-        // holding it up forever, so the parent is also made on first use.
-        if (!_audioSourcesParent.Exists()) _audioSourcesParent = new SceneObject(SourcesParentName).transform;
-        AudioSource source = EngineObject.Instantiate(audioSourceTemplate!, _audioSourcesParent);
+        AudioSource source = EngineObject.Instantiate(audioSourceTemplate!, SourcesParent());
         source.clip = audioClip;
         return source;
+    }
+
+    // A system that never reports itself ready cannot be listed in the start-up sequence without
+    // holding it up forever, so the parent is also made on first use.
+    private Transform SourcesParent()
+    {
+        if (!_audioSourcesParent.Exists()) _audioSourcesParent = new SceneObject(SourcesParentName).transform;
+        return _audioSourcesParent!;
     }
 
     /// <summary>Routes the source to the first mixer group matching the channel; an empty channel keeps the template's.</summary>
@@ -74,29 +103,5 @@ public sealed class AudioSystem : TarnwickSystem
         group = groups.Count > 0 ? groups[0] : null;
         _groups[mixerChannel] = group;
         return group;
-    }
-
-    private IEnumerator<float> PlayAudioDataRoutine(AudioData audioData, int element)
-    {
-        ClipData clipData = audioData.sounds[element].clips.Random();
-        AudioClip clip = clipData.clip!;
-        if (audioData.useDifferentAudioSource)
-        {
-            if (!_audioSources.TryGetValue(clip, out AudioSource? dedicated) || !dedicated.Exists())
-            {
-                dedicated = InstantiateAudioSource(clip).SetLoop(audioData.isLoop);
-                SetMixer(dedicated, audioData.mixerChannel);
-                _audioSources[clip] = dedicated;
-            }
-            dedicated.SetVolume(clipData.Volume).SetPitch(clipData.Pitch).PlayAudioSource();
-            yield break;
-        }
-
-        AudioSource oneShot = InstantiateAudioSource(clip).SetVolume(clipData.Volume).SetPitch(clipData.Pitch).SetLoop(audioData.isLoop);
-        SetMixer(oneShot, audioData.mixerChannel);
-        oneShot.PlayAudioSource();
-        if (audioData.isLoop) yield break;
-        yield return clip.length;
-        EngineObject.Destroy(oneShot.sceneObject);
     }
 }

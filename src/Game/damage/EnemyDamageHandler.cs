@@ -25,6 +25,19 @@ public class EnemyDamageHandler : Behaviour, IExplodable
 
     [Serialized] protected bool _isDead;
 
+    /// <summary>Reserves the effects this handler may play, so that they are made with it and not in the frame of a hit.</summary>
+    protected override void Awake()
+    {
+        EffectPool.Reserve(_hitParticle);
+        EffectPool.Reserve(_explosionParticles);
+    }
+
+    protected override void OnDestroy()
+    {
+        EffectPool.Release(_hitParticle);
+        EffectPool.Release(_explosionParticles);
+    }
+
     public void SetHealth(float health) => _health = health;
 
     public float GetHealth() => _health;

@@ -49,8 +49,16 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
 
     protected override void Awake()
     {
+        base.Awake();
+        EffectPool.Reserve(_deathParticles);
         _zombieMovement = GetComponent<ZombieMovement>();
         _ragdollController = GetComponent<RagdollController>();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EffectPool.Release(_deathParticles);
     }
 
     public override void TakeDamage(Vector3 pos, int power)

@@ -45,6 +45,8 @@ public class ExplosiveBarrel : EnemyDamageHandler
     private MeshRenderer? _mesh;
     private MaterialPropertyBlock? _hitMaterial;
     private RoutineHandle _colorRoutine;
+    // The broken form, made with the barrel and kept inactive beside it: a blast only switches it on.
+    private Transform? _brokenForm;
 
     private readonly Action _resumeGlow;
 
@@ -55,11 +57,27 @@ public class ExplosiveBarrel : EnemyDamageHandler
 
     protected override void Awake()
     {
+        base.Awake();
         _thisTransform = transform;
         _impulseSource = GetComponent<ImpulseSource>();
         // The body is usually a child, so that the barrel stands on its origin.
         _mesh = GetComponentInChildren<MeshRenderer>();
         _colorRoutine = Routines.Run(Glow(), Segment.Update, sceneObject);
+        PrepareBrokenForm();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // Left behind by a blast; otherwise it goes with the barrel.
+        if (!_exploded && _brokenForm.Exists()) Destroy(_brokenForm.sceneObject);
+    }
+
+    private void PrepareBrokenForm()
+    {
+        if (_fracturedTemplate is null) return;
+        _brokenForm = Instantiate(_fracturedTemplate, _thisTransform.position, _thisTransform.rotation, _thisTransform.parent);
+        _brokenForm.sceneObject.SetActive(false);
     }
 
     /// <summary>A hit: a short flash, and the explosion once the health is gone.</summary>
@@ -132,8 +150,13 @@ public class ExplosiveBarrel : EnemyDamageHandler
     private SceneObject? LeaveBrokenForm()
     {
         if (_fracturedTemplate is null) return null;
-        Transform broken = Instantiate(_fracturedTemplate, _thisTransform.position, _thisTransform.rotation, _thisTransform.parent);
+        // Destroyed with its parent, or the barrel moved to another: made now, as a barrel without one would.
+        if (_brokenForm.Exists() && _brokenForm!.parent != _thisTransform.parent) DestroyImmediate(_brokenForm.sceneObject);
+        if (!_brokenForm.Exists()) PrepareBrokenForm();
+        Transform broken = _brokenForm!;
+        broken.SetPositionAndRotation(_thisTransform.position, _thisTransform.rotation);
         broken.localScale = _thisTransform.localScale;
+        broken.sceneObject.SetActive(true);
         return broken.sceneObject;
     }
 

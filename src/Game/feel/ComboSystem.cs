@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
@@ -9,7 +10,8 @@ namespace Tarnwick.Scripts.Feel;
 
 /// <summary>
 /// Counts kills that follow each other within <see cref="comboDelay"/> and shows one short-lived message in
-/// the level for each: a plain or head-shot message for a single kill, a combo message for a run.
+/// the level for each: a plain or head-shot message for a single kill, a combo message for a run. A message
+/// that goes is put away, and shown again by a later kill of the same level: kills make no new objects.
 /// </summary>
 public sealed partial class ComboSystem : ConfigAsset
 {
@@ -31,6 +33,9 @@ public sealed partial class ComboSystem : ConfigAsset
     private RoutineHandle _endOfRunRoutine;
     private Transform? _currentMessage;
     private Action? _endCombo;
+    private Action? _putAwayCurrent;
+    private RoutineHandle _messageRoutine;
+    private readonly Dictionary<SceneObject, SceneObjectPool> _messagePools = new();
 
     /// <summary>Reports one kill: extends the run, shows its message and keeps the run open for another <see cref="comboDelay"/>.</summary>
     public void ShowCombo(bool headShoot)
@@ -57,9 +62,29 @@ public sealed partial class ComboSystem : ConfigAsset
     private void Display(bool headShoot)
     {
         SceneObject template = _currentAmount < 2 ? GetNonComboMessage(headShoot) : GetComboMessage(_currentAmount);
-        if (_currentMessage.Exists()) DestroyImmediate(_currentMessage.sceneObject);
-        SceneObject message = Instantiate(template, _levelGenerator.GetLevelParent());
+        PutAwayCurrent();
+        SceneObject message = Take(template, _levelGenerator.GetLevelParent());
         _currentMessage = message.transform;
-        Destroy(message, MessageLifetime);
+        _messageRoutine = Routines.CallDelayed(MessageLifetime, _putAwayCurrent ??= PutAwayCurrent, message);
+    }
+
+    /// <summary>An idle copy of <paramref name="template"/> in the level, placed as a new copy would be, or a new one.</summary>
+    private SceneObject Take(SceneObject template, Transform? level)
+    {
+        if (!_messagePools.TryGetValue(template, out SceneObjectPool? pool)) _messagePools[template] = pool = new SceneObjectPool(template);
+        SceneObject message = pool.Get(template);
+        Transform t = message.transform, shape = template.transform;
+        if (t.parent != level) t.SetParent(level, false);
+        t.SetLocalPositionAndRotation(shape.localPosition, shape.localRotation);
+        t.localScale = shape.localScale;
+        message.SetActive(true);
+        return message;
+    }
+
+    private void PutAwayCurrent()
+    {
+        _messageRoutine.Kill();
+        if (_currentMessage.Exists()) _currentMessage.sceneObject.SetActive(false);
+        _currentMessage = null;
     }
 }

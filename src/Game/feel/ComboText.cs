@@ -5,15 +5,22 @@ using Tarnwick.Engine.Tweening;
 
 namespace Tarnwick.Scripts.Feel;
 
-/// <summary>Makes a kill message pop when it appears, in real time so that slow motion does not drag it.</summary>
+/// <summary>
+/// Makes a kill message pop each time it appears, in real time so that slow motion does not drag it; a
+/// message put away mid-pop settles at its own scale for the next time.
+/// </summary>
 public sealed class ComboText : Behaviour
 {
     public static readonly Vector3 Punch = new(0.9f, 0.9f, 0.9f);
 
     [Serialized] private float _duration;
 
-    protected override void Start() =>
-        transform.TweenPunchScale(Punch, _duration, vibrato: 10, elasticity: 1f)
+    private Tween _pop;
+
+    protected override void OnEnable() =>
+        _pop = transform.TweenPunchScale(Punch, _duration, vibrato: 10, elasticity: 1f)
             .SetUpdate(TweenUpdate.Unscaled)
             .SetLink(sceneObject);
+
+    protected override void OnDisable() => _pop.Kill(complete: true);
 }

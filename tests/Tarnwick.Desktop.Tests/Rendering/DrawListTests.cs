@@ -59,7 +59,8 @@ public class DrawListTests
         Material a = Material("a"), b = Material("b", ShadingKind.Unlit);
         PrimitiveType[] shapes = [PrimitiveType.Cube, PrimitiveType.Sphere];
         for (int i = 0; i < 16; i++)
-            Shape("shape " + i, shapes[i % 2], i % 3 == 0 ? a : b, new Vector3(i % 4 - 2f, i / 4 - 2f, 10f + i));
+            // Near enough that every sphere is drawn with the same detail.
+            Shape("shape " + i, shapes[i % 2], i % 3 == 0 ? a : b, new Vector3(i % 4 - 2f, i / 4 - 2f, 6f + i * 0.25f));
         Shape("mirrored", PrimitiveType.Cube, a, new Vector3(0f, 0f, 12f)).transform.localScale = new Vector3(-1f, 1f, 1f);
         Shape("no material", PrimitiveType.Cube, null, new Vector3(0f, 0f, 14f));
 
@@ -83,6 +84,28 @@ public class DrawListTests
 
         static bool Same(in DrawItem x, in DrawItem y) =>
             x.Material == y.Material && x.Mesh == y.Mesh && x.Mirrored == y.Mirrored;
+    }
+
+    [Theory]
+    [InlineData(720f, 3, 528 + 120 + 48)]
+    // A picture four times as tall shows the same spheres four times as large: the middle one as finely as the near one.
+    [InlineData(2880f, 2, 528 + 528 + 120)]
+    public void Round_shapes_seen_smaller_are_drawn_with_fewer_triangles(float screenHeight, int meshes, int triangles)
+    {
+        using var world = new World();
+        Material m = Material("m");
+        Shape("near", PrimitiveType.Sphere, m, new Vector3(0f, 0f, 5f));
+        Shape("middle", PrimitiveType.Sphere, m, new Vector3(0f, 0f, 20f));
+        Shape("far", PrimitiveType.Sphere, m, new Vector3(0f, 0f, 60f));
+
+        var list = new DrawList();
+        list.Gather(world, View, -1, _fallback, screenHeight);
+
+        var drawn = new HashSet<Mesh>();
+        for (int i = 0; i < list.OpaqueCount; i++) drawn.Add(list.Opaque(i).Mesh!);
+        Assert.Equal(meshes, drawn.Count);
+        Assert.Equal(triangles, list.Triangles);
+        Assert.Contains(PrimitiveMeshes.Get(PrimitiveType.Sphere), drawn);
     }
 
     [Fact]

@@ -172,6 +172,24 @@ public class ContactCallbackTests
     }
 
     [Fact]
+    public void A_trigger_does_not_meet_the_colliders_of_its_own_hierarchy_but_meets_those_of_others()
+    {
+        using var scene = new PhysicsFixture();
+        // A walker's reach around its own limbs, each limb a body of its own, and a stranger's limb inside it too.
+        BoxCollider reach = Box("Reach", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        Kinematic(reach);
+        var log = reach.sceneObject.AddComponent<ContactLog>();
+        BoxCollider limb = Box("Own limb", new Vector3(0.3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        limb.transform.SetParent(reach.transform);
+        Kinematic(limb);
+        Kinematic(Box("Stranger", new Vector3(-0.3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
+
+        scene.Steps(2);
+
+        Assert.Equal<string>(["trigger enter Stranger"], log.lines);
+    }
+
+    [Fact]
     public void A_collider_made_solid_stops_being_a_trigger_and_starts_colliding()
     {
         using var scene = new PhysicsFixture();

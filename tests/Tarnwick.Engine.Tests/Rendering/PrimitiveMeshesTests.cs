@@ -11,21 +11,26 @@ public class PrimitiveMeshesTests
     [InlineData(PrimitiveType.Sphere, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.Capsule, 0.5f, 1f)]
     [InlineData(PrimitiveType.Cylinder, 0.5f, 1f)]
-    public void Closed_shapes_face_outward_and_have_their_documented_size(PrimitiveType type, float halfWidth, float halfHeight)
+    public void Closed_shapes_face_outward_and_have_their_documented_size_at_every_level_of_detail(PrimitiveType type, float halfWidth, float halfHeight)
     {
-        Mesh mesh = PrimitiveMeshes.Get(type);
-        ReadOnlySpan<Vector3> v = mesh.vertices;
-        ReadOnlySpan<int> t = mesh.triangles;
-        for (int i = 0; i < t.Length; i += 3)
+        int previous = int.MaxValue;
+        for (Mesh? mesh = PrimitiveMeshes.Get(type); mesh is not null; mesh = mesh.lowerDetail)
         {
-            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
-            Vector3 face = Vector3.Cross(b - a, c - a);
-            if (face.LengthSquared() < 1e-12f) continue;
-            Vector3 centroid = (a + b + c) / 3f;
-            Assert.True(Vector3.Dot(face, centroid) > 0f, $"{type}: triangle {i / 3} faces inward");
+            ReadOnlySpan<Vector3> v = mesh.vertices;
+            ReadOnlySpan<int> t = mesh.triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+                Vector3 face = Vector3.Cross(b - a, c - a);
+                if (face.LengthSquared() < 1e-12f) continue;
+                Vector3 centroid = (a + b + c) / 3f;
+                Assert.True(Vector3.Dot(face, centroid) > 0f, $"{type} of {t.Length / 3} triangles: triangle {i / 3} faces inward");
+            }
+            Assert.Equal(halfWidth, mesh.bounds.extents.X, 3);
+            Assert.Equal(halfHeight, mesh.bounds.extents.Y, 3);
+            Assert.True(t.Length < previous, $"{type}: a coarser level has no fewer triangles");
+            previous = t.Length;
         }
-        Assert.Equal(halfWidth, mesh.bounds.extents.X, 3);
-        Assert.Equal(halfHeight, mesh.bounds.extents.Y, 3);
     }
 
     [Fact]

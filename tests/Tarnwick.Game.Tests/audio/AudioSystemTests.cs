@@ -87,6 +87,48 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public void A_one_shot_source_stops_and_leaves_the_scene_at_the_clip_end_and_is_used_again_with_the_template_routing()
+    {
+        using var f = new Fixture();
+        f.Sound(0.3f, channel: "SFX").Play();
+        AudioSource first = Assert.Single(f.Sources());
+        Assert.Equal("SFX", first.outputAudioMixerGroup!.name);
+        f.Steps(4);
+        Assert.False(first.isPlaying);
+        Assert.False(first.sceneObject.activeInHierarchy);
+        Assert.Empty(f.Sources());
+        Assert.Empty(f.world.Audio.voices);
+
+        f.Sound(0.3f).Play();
+        AudioSource second = Assert.Single(f.Sources());
+        Assert.Same(first, second);
+        Assert.True(second.isPlaying);
+        Assert.Same(f.templateGroup, second.outputAudioMixerGroup);
+    }
+
+    [Fact]
+    public void Sounds_played_again_and_again_reuse_their_sources_and_allocate_nothing()
+    {
+        using var f = new Fixture();
+        AudioData shot = f.Sound(0.05f, channel: "SFX", clips: 3);
+        // Two overlapping at most: each plays 0.05 s, one is started every 0.03 s.
+        for (int i = 0; i < 10; i++)
+        {
+            shot.Play();
+            f.world.Step(0.03f);
+        }
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            shot.Play();
+            f.world.Step(0.03f);
+        }
+        long allocated = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.InRange(f.Sources().Count, 1, 2);
+    }
+
+    [Fact]
     public void A_dedicated_sound_restarts_on_its_one_source_until_stopped()
     {
         using var f = new Fixture();

@@ -4,7 +4,6 @@ using System.Numerics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;

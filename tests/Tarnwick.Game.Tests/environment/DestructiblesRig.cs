@@ -134,11 +134,11 @@ internal sealed class DestructiblesRig : IDisposable
         return n;
     }
 
-    /// <summary>Objects named <paramref name="name"/> anywhere in the scene.</summary>
-    public List<SceneObject> Named(string name)
+    /// <summary>Objects named <paramref name="name"/> anywhere in the scene, by default only those that are shown: pools keep idle copies.</summary>
+    public List<SceneObject> Named(string name, bool includeInactive = false)
     {
         var all = new List<Transform>();
-        world.Scene.FindAll(all, includeInactive: true);
+        world.Scene.FindAll(all, includeInactive);
         var found = new List<SceneObject>();
         foreach (Transform t in all)
             if (t.sceneObject.name == name) found.Add(t.sceneObject);

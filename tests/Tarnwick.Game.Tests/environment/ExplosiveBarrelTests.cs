@@ -14,6 +14,23 @@ public class ExplosiveBarrelTests
     private const float NormalStep = 0.02f;
 
     [Fact]
+    public void The_broken_form_and_the_blast_are_made_with_the_barrel_and_only_switched_on_when_it_blows_up()
+    {
+        using var rig = new DestructiblesRig();
+        ExplosiveBarrel barrel = rig.Barrel(new Vector3(0f, 0f, 5f));
+        SceneObject broken = Assert.Single(rig.Named("Broken barrel", includeInactive: true));
+        SceneObject blast = Assert.Single(rig.Named("Blast", includeInactive: true));
+        Assert.Empty(rig.Named("Broken barrel"));
+        Assert.Empty(rig.Named("Blast"));
+
+        barrel.Explode(false);
+
+        Assert.Same(broken, Assert.Single(rig.Named("Broken barrel")));
+        Assert.Same(blast, Assert.Single(rig.Named("Blast")));
+        Assert.Equal(new Vector3(0f, 0f, 5f), broken.transform.position);
+    }
+
+    [Fact]
     public void A_barrel_with_one_health_blows_up_on_its_first_hit_and_still_shows_the_hit_effect()
     {
         using var rig = new DestructiblesRig();
@@ -26,9 +43,6 @@ public class ExplosiveBarrelTests
         SceneObject blast = Assert.Single(rig.Named("Blast"));
         Assert.Equal(hit, sparks.transform.position);
         Assert.Equal(new Vector3(0f, 0f, 5f), blast.transform.position);
-        var roots = new List<SceneObject>(rig.world.Scene.roots);
-        // Each effect plays from its own pool, whose container is made on its first use.
-        Assert.True(roots.IndexOf(sparks.transform.root.sceneObject) > roots.IndexOf(blast.transform.root.sceneObject), "the hit effect comes after the explosion");
         Assert.Single(rig.Named("Broken barrel"));
         HapticPulse pulse = Assert.Single(rig.world.Haptics.recent);
         Assert.Equal((60f, 0.8f, 0.8f), (pulse.Milliseconds, pulse.Intensity, pulse.Sharpness));

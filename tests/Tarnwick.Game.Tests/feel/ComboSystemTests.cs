@@ -72,14 +72,19 @@ public sealed class ComboSystemTests
     }
 
     [Fact]
-    public void The_next_kill_replaces_the_message_at_once()
+    public void The_next_kill_replaces_the_message_at_once_and_a_later_one_shows_it_again()
     {
         using var f = new Fixture();
         f.combo.ShowCombo(false);
         SceneObject first = f.rig.world.Scene.Find("Kill")!;
         f.combo.ShowCombo(false);
-        Assert.False(first.Exists());
+        Assert.False(first.activeInHierarchy);
         Assert.Equal(["Double"], f.Shown());
+
+        f.rig.Seconds(Delay + 0.1f);
+        f.combo.ShowCombo(false);
+        Assert.Same(first, f.rig.world.Scene.Find("Kill"));
+        Assert.Equal(["Kill"], f.Shown());
     }
 
     [Fact]

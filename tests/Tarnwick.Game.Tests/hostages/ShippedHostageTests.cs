@@ -7,7 +7,6 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Environment;
-using Tarnwick.Scripts.Util;
 using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Hostages;

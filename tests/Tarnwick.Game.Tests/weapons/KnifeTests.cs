@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Weapon;

@@ -1,10 +1,8 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Cameras;
-using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;

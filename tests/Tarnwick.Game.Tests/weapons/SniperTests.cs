@@ -3,7 +3,6 @@ using System.Numerics;
 using Tarnwick.Engine.Cameras;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Scene;
-using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.TestSupport;

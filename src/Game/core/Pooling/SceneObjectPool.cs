@@ -40,6 +40,19 @@ public sealed class SceneObjectPool
         return Add(template);
     }
 
+    /// <summary>Copies made so far and still there, idle or in use.</summary>
+    public int Count
+    {
+        get
+        {
+            _objectsPool.RemoveAll(o => !o.Exists());
+            return _objectsPool.Count;
+        }
+    }
+
+    /// <summary>Makes one more copy ahead of its use, idle.</summary>
+    public void AddIdle(SceneObject template) => Add(template).SetActive(false);
+
     private SceneObject Add(SceneObject template)
     {
         if (!_parent.Exists()) _parent = FindOrCreateContainer();

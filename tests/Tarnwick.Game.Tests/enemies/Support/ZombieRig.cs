@@ -86,7 +86,7 @@ internal sealed class ZombieRig : IDisposable
     {
         var shown = new List<string>();
         foreach (SceneObject root in world.Scene.roots)
-            if (root.name is "Kill" or "Headshot" or "Double" && !root.IsDestroyed) shown.Add(root.name);
+            if (root.name is "Kill" or "Headshot" or "Double" && !root.IsDestroyed && root.activeInHierarchy) shown.Add(root.name);
         return shown;
     }
 
