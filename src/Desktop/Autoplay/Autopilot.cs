@@ -7,7 +7,8 @@ using Tarnwick.Scripts.Enemy;
 namespace Tarnwick.Desktop.Autoplay;
 
 /// <summary>
-/// Plays the game as a player would, through the same pointer events as the mouse: it presses PLAY, picks the
+/// Plays the game as a player would, through the same pointer events as the mouse: it goes through the screens
+/// between levels (see <see cref="ScreenNavigator"/>), picks the
 /// nearest living enemy in sight (or turns toward one outside the picture), drags the view until the crosshair covers its head, holds the finger down to fire
 /// and lifts it when the enemy dies or the gun goes quiet (a reload); while the crosshair is away (the
 /// player runs, input is locked) it waits. It sees only what is on the screen (see <see cref="ScreenView"/>)
@@ -32,7 +33,7 @@ internal sealed class Autopilot
 
     private readonly World _world;
     private readonly Steering _steering;
-    private float _startSeenAt = float.NaN;
+    private readonly ScreenNavigator _screens;
     private Transform? _target;
     private float _lastHeardAt;
     private float _restUntil;
@@ -43,6 +44,7 @@ internal sealed class Autopilot
         View = new ScreenView(world, content.GetAsset<ActiveEnemiesList>(EnemiesList));
         Finger = new Finger(world.Input);
         _steering = new Steering(View, Finger);
+        _screens = new ScreenNavigator(world, Finger);
     }
 
     public Finger Finger { get; }
@@ -50,16 +52,20 @@ internal sealed class Autopilot
     public ScreenView View { get; }
 
     /// <summary>Whether the start control has been pressed.</summary>
-    public bool HasStarted { get; private set; }
+    public bool HasStarted => _screens.PlayPresses > 0;
+
+    /// <summary>What it goes through between levels.</summary>
+    public ScreenNavigator Screens => _screens;
 
     /// <summary>Looks at the screen and moves the finger; call once before each frame.</summary>
     public void BeforeFrame()
     {
-        if (!HasStarted)
+        if (_screens.BeforeFrame())
         {
-            PressStartWhenSeen();
+            Release();
             return;
         }
+        if (!HasStarted) return;
 
         _steering.Learn();
         if (!View.TryFindCrosshair(out Vector2 crosshair))
@@ -93,20 +99,6 @@ internal sealed class Autopilot
             return;
         }
         _steering.Steer(View.HeadOf(_target), crosshair);
-    }
-
-    private void PressStartWhenSeen()
-    {
-        if (!View.TryFindButton(StartCaption, out Vector2 play))
-        {
-            _startSeenAt = float.NaN;
-            return;
-        }
-        float now = _world.Time.unscaledTime;
-        if (float.IsNaN(_startSeenAt)) _startSeenAt = now;
-        if (now - _startSeenAt < ReactionTime) return;
-        Finger.Tap(play);
-        HasStarted = true;
     }
 
     private void Release()

@@ -12,6 +12,7 @@ namespace Tarnwick.Scripts.UI;
 /// <summary>
 /// Money granted on the level-end screen: once per completed level, however often the screen opens (a trip to
 /// the shop and back reopens it). The money is added at once, so that it is saved; the text counts up to it.
+/// It hears of completed levels for its whole life, since a closed screen switches its content off.
 /// </summary>
 public abstract class LevelEndReward : UIBehaviour_Component
 {
@@ -25,11 +26,8 @@ public abstract class LevelEndReward : UIBehaviour_Component
     private bool _shown;
     private int _granted;
     private Tween _count;
-
-    protected LevelEndReward()
-    {
-        Subscriptions.On(() => _onLevelComplete, OnLevelComplete);
-    }
+    private Action? _levelComplete;
+    private SimpleEvent? _joined;
 
     /// <summary>The reward granted last; 0 before any.</summary>
     public int Granted => _granted;
@@ -40,6 +38,18 @@ public abstract class LevelEndReward : UIBehaviour_Component
     /// <summary>Shows what was granted beside the text.</summary>
     protected virtual void Show(int reward)
     {
+    }
+
+    protected override void Awake()
+    {
+        _joined = _onLevelComplete;
+        _joined?.Subscribe(_levelComplete = OnLevelComplete);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_levelComplete is not null) _joined?.Unsubscribe(_levelComplete);
+        _joined = null;
     }
 
     public override void Activated()

@@ -28,6 +28,9 @@ public class ShopEntry : UIBehaviour_Component
     [Serialized] private Image? _icon;
     [Serialized] private Text? _title;
     [Serialized] private Text? _price;
+
+    /// <summary>How the price is written; the price is argument 0.</summary>
+    [Serialized] private string _priceFormat = "{0}";
     [Serialized] private SimpleEvent? _onItemBought;
     [Serialized] private SimpleEvent? _onWeaponSelected;
     private Tween _scaleTween;
@@ -60,7 +63,7 @@ public class ShopEntry : UIBehaviour_Component
         _equipment = equipment;
         if (_icon is not null) _icon.sprite = equipment.icon;
         if (_title is not null) _title.text = equipment.title;
-        if (_price is not null) _price.text = equipment.price.ToString(CultureInfo.InvariantCulture);
+        if (_price is not null) _price.text = string.Format(CultureInfo.InvariantCulture, _priceFormat, equipment.price);
         LeaveSelection();
         current.onValueChanged += _checkAfterEnable ??= CheckStatusAfterEnable;
         _joinedCurrent = current;

@@ -10,7 +10,10 @@ public class UISubBehaviour : Behaviour
     public List<UISubState> activeSubStates = new();
     public bool isOpen;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Register();
+
+    /// <summary>Joins each of its sub-states; joining one it is in already changes nothing.</summary>
+    public void Register()
     {
         foreach (UISubState subState in activeSubStates) subState?.Register(this);
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Tarnwick.Engine;
 using Tarnwick.Systems.Core;
 using Tarnwick.Systems.Utility;
@@ -31,6 +32,10 @@ public class UISystem : TarnwickSystem
         if (referencer is not null)
             foreach (var asset in referencer.configAssets)
                 if (asset is UISubState subState) subState.Reset();
+        // Panels enabled before this ran registered already: they join their emptied sub-states again.
+        var panels = new List<UISubBehaviour>();
+        World.Current.Scene.FindAll(panels);
+        foreach (UISubBehaviour panel in panels) panel.Register();
         onSystemInitialized?.Invoke();
     }
 
