@@ -76,7 +76,7 @@ public sealed class FirstLevelInPlay : IDisposable
     public ExplosiveBarrel Barrel { get; private set; } = null!;
 
     /// <summary>
-    /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY, the intro
+    /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY (the HUD up), the intro
     /// over, the first wave out, the rest of the 60 placed around the level's spawn points, a barrel chosen
     /// in their midst, and the finger pressed at the crosshair.
     /// </summary>
@@ -95,6 +95,9 @@ public sealed class FirstLevelInPlay : IDisposable
         if (!view.TryFindButton(Autopilot.StartCaption, out Vector2 play)) throw new InvalidOperationException("The start screen shows no PLAY.");
         new Finger(World.Input).Tap(play);
         StepUntil(() => unlocks > 0, "the intro to end");
+        // The frames are measured with the HUD up, as a player plays them.
+        if (World.Scene.Find("Screens canvas")?.transform.Find("HUD")?.GetComponent<UIBehaviour>() is not { IsOpen: true })
+            throw new InvalidOperationException("PLAY did not bring up the HUD.");
 
         SceneObject level = World.Scene.Find(LevelGenerator.LevelParentName)!;
         SpawnPoint[] points = level.GetComponentsInChildren<SpawnPoint>(includeInactive: true);
