@@ -13,6 +13,7 @@ using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.UI;
 
 namespace Tarnwick.Bench;
 
@@ -50,7 +51,7 @@ public sealed class FirstLevelInPlay : IDisposable
         _dataDirectory = Path.Combine(Path.GetTempPath(), "vesk-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         File.WriteAllText(Path.Combine(_dataDirectory, SaveFile),
-            $$"""{"currentLevel":"{\"val\":0}","selectedWeapon":"{\"val\":{{MachineGunIndex}}}"}""");
+            $$"""{"currentLevel":"{\"val\":0}","ownedItems":"{\"val\":\"0,1,2,3\"}","selectedWeapon":"{\"val\":{{MachineGunIndex}}}"}""");
         World = new World();
         World.Seed(seed);
         World.Log.Console = null;
@@ -108,6 +109,17 @@ public sealed class FirstLevelInPlay : IDisposable
         if (!view.TryFindCrosshair(out _press)) throw new InvalidOperationException("The scene shows no crosshair.");
         World.Input.EnqueuePointerDown(_press);
         World.Step(FrameTime);
+    }
+
+    /// <summary>Closes the HUD: enters an interface state that no screen lists.</summary>
+    public void HideHud()
+    {
+        UIState none = ConfigAsset.Create<UIState>("none");
+        DesignerFields.Set(none, "_system", Asset<UISystem>("assets/ui/UISystem"));
+        none.Activate();
+        World.Step(FrameTime);
+        if (World.Scene.Find("Screens canvas")!.transform.Find("HUD/Content")!.sceneObject.activeSelf)
+            throw new InvalidOperationException("The HUD did not close.");
     }
 
     /// <summary>One frame of play: the held finger moves on along its sweep, then the world steps.</summary>

@@ -38,6 +38,10 @@ public class FirstLevelPeakBenchmark : IDisposable
     /// <summary>The frame of each play-through in which the barrel is hit for the second time.</summary>
     public const int BlastFrame = 30;
 
+    /// <summary>With the HUD up, as a player plays; without, to tell what the HUD costs.</summary>
+    [Params(true, false)]
+    public bool Hud { get; set; }
+
     private FirstLevelInPlay? _game;
     private IntVariable _rounds = null!;
     private int _frame = FramesPerPlay;
@@ -82,6 +86,7 @@ public class FirstLevelPeakBenchmark : IDisposable
         _game?.Dispose();
         _game = new FirstLevelInPlay();
         _game.Play();
+        if (!Hud) _game.HideHud();
         _rounds = _game.Asset<IntVariable>("assets/weapons/magazines/machineGunRounds");
         _game.Frames(LeadIn);
         if (_rounds.Value >= _game.Asset<IntVariable>("assets/weapons/magazines/machineGunMagazine").Value)

@@ -99,6 +99,27 @@ public sealed partial class LoopTests
     }
 
     [Fact]
+    public void A_gun_bought_on_the_level_complete_screen_is_in_the_hands_in_the_next_level()
+    {
+        using var loop = new LoopGame();
+        loop.Win(headshots: 0);
+        loop.Money.Value = 500;
+        loop.Press("SHOP");
+        loop.Press("MACHINE GUN");
+        Assert.Equal(50, loop.Money.Value);
+        loop.Press("BACK");
+        WeaponReference current = loop.game.Asset<WeaponReference>("assets/weapons/references/currentWeapon");
+        Assert.IsType<Pistol>(current.thisReference);
+
+        loop.Press("CONTINUE");
+        loop.Press("PLAY");
+
+        Assert.Equal(1, loop.Level.Value);
+        Assert.IsType<MachineGun>(current.thisReference);
+        Assert.Equal(["Pistol", "Machine Gun"], loop.game.FindAll<WeaponButton>().ConvertAll(b => b.sceneObject.name));
+    }
+
+    [Fact]
     public void Weapon_buttons_are_shown_for_owned_guns_only_and_switch_the_gun_in_the_hands()
     {
         using var loop = new LoopGame();
