@@ -293,6 +293,27 @@ public sealed class UIStateTests
         Assert.False(badge.activeSelf);
     }
 
+    [Fact]
+    public void A_fader_darkens_and_catches_the_pointer_at_once_while_open_and_lets_it_through_at_once_when_closed()
+    {
+        using var rig = new ScreenRig();
+        SceneObject shade = rig.ui.FullScreen("Shade");
+        Image image = shade.GetComponent<Image>()!;
+        image.color = new Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        UIBehaviour_Fader fader = shade.AddComponent<UIBehaviour_Fader>();
+        shade.SetActive(true);
+
+        fader.Activated();
+        Assert.True(image.raycastTarget);
+        rig.Seconds(0.4f);
+        Assert.Equal(UIBehaviour_Fader.DarkAlpha, image.color.a, 3);
+
+        fader.Deactivated();
+        Assert.False(image.raycastTarget);
+        rig.Seconds(0.4f);
+        Assert.Equal(0f, image.color.a, 3);
+    }
+
     private static UISubBehaviour Panel(ScreenRig rig, string name, UISubState subState)
     {
         SceneObject obj = rig.ui.Element(name, Vector2.Zero, Vector2.One);

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Assets;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Services;
 using Tarnwick.Engine.Tweening;
@@ -35,7 +34,6 @@ public class UIBehaviour : Behaviour
     public UIState? currentActiveState;
     public List<UIBehaviour_Component> comps = new();
 
-    protected CanvasScaler? _canvasScaler;
     protected CanvasGroup? _canvasGroup;
     protected SceneObject? _content;
     protected Vector3 _activePoint;
@@ -44,7 +42,6 @@ public class UIBehaviour : Behaviour
     public Action? onOpen;
     public Action? onClose;
 
-    protected Camera? _thisCamera;
     protected RectTransform? _canvas;
     protected UIAnimateable[]? _animateables;
 
@@ -64,10 +61,6 @@ public class UIBehaviour : Behaviour
     }
 
     public bool IsOpen => _isOpen;
-
-    protected CanvasScaler? _CanvasScaler => _canvasScaler.Exists() ? _canvasScaler : _canvasScaler = GetComponentInParent<CanvasScaler>(includeInactive: true);
-
-    protected Camera? _ThisCamera => _thisCamera.Exists() ? _thisCamera : _thisCamera = Camera.main;
 
     protected RectTransform _Canvas => _canvas.Exists() ? _canvas : _canvas = RectTransform.Of(sceneObject);
 
