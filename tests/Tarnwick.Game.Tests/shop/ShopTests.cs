@@ -80,6 +80,23 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void The_gun_atlas_puts_each_picture_in_its_cell_along_rows_from_the_bottom_left()
+    {
+        byte[] Solid(byte r, byte g) => [r, g, 0, 255, r, g, 0, 255];
+        WeaponIconAtlas atlas = ConfigAsset.Create<WeaponIconAtlas>("atlas");
+        atlas.columns = 2;
+        atlas.cellWidth = 2;
+        atlas.cellHeight = 1;
+        foreach ((byte r, byte g) in new[] { ((byte)255, (byte)0), ((byte)0, (byte)255), ((byte)9, (byte)9) })
+            atlas.icons.Add(Engine.Rendering.Texture2D.Create("icon", 2, 1, Solid(r, g)));
+
+        Assert.Equal((4, 2), (atlas.width, atlas.height));
+        System.ReadOnlySpan<byte> p = atlas.pixels;
+        Assert.Equal([255, 255, 0, 0, 9, 9, 0, 0], [p[0], p[4], p[8], p[12], p[16], p[20], p[24], p[28]]);
+        Assert.Equal(0, p[27]);
+    }
+
+    [Fact]
     public void The_grid_makes_one_entry_per_item_in_rows_and_removes_them_when_the_shop_closes()
     {
         using var rig = new ShopRig();
