@@ -14,6 +14,7 @@ using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
 using Tarnwick.TestSupport;
+using Tarnwick.Systems.UI;
 
 namespace Tarnwick.Bench;
 
@@ -53,7 +54,7 @@ public sealed class FirstLevelInPlay : IDisposable
         _dataDirectory = Path.Combine(Path.GetTempPath(), "vesk-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         File.WriteAllText(Path.Combine(_dataDirectory, SaveFile),
-            $$"""{"currentLevel":"{\"val\":0}","selectedWeapon":"{\"val\":{{MachineGunIndex}}}"}""");
+            $$"""{"currentLevel":"{\"val\":0}","ownedItems":"{\"val\":\"0,1,2,3\"}","selectedWeapon":"{\"val\":{{MachineGunIndex}}}"}""");
         World = new World();
         World.Seed(seed);
         World.Log.Console = null;
@@ -82,7 +83,7 @@ public sealed class FirstLevelInPlay : IDisposable
     public ExplosiveBarrel Barrel { get; private set; } = null!;
 
     /// <summary>
-    /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY, the intro
+    /// Loads the main scene and plays up to the moment: the level spawned and started with PLAY (the HUD up), the intro
     /// over, the first wave out, the rest of the crowd placed around the level's spawn points, a barrel chosen
     /// in their midst, and the finger pressed at the crosshair.
     /// </summary>
@@ -101,6 +102,9 @@ public sealed class FirstLevelInPlay : IDisposable
         if (!view.TryFindButton(Autopilot.StartCaption, out Vector2 play)) throw new InvalidOperationException("The start screen shows no PLAY.");
         new Finger(World.Input).Tap(play);
         StepUntil(() => unlocks > 0, "the intro to end");
+        // The frames are measured with the HUD up, as a player plays them.
+        if (World.Scene.Find("Screens canvas")?.transform.Find("HUD")?.GetComponent<UIBehaviour>() is not { IsOpen: true })
+            throw new InvalidOperationException("PLAY did not bring up the HUD.");
 
         SceneObject level = World.Scene.Find(LevelGenerator.LevelParentName)!;
         SpawnPoint[] points = level.GetComponentsInChildren<SpawnPoint>(includeInactive: true);
@@ -111,6 +115,17 @@ public sealed class FirstLevelInPlay : IDisposable
         if (!view.TryFindCrosshair(out _press)) throw new InvalidOperationException("The scene shows no crosshair.");
         World.Input.EnqueuePointerDown(_press);
         World.Step(FrameTime);
+    }
+
+    /// <summary>Closes the HUD: enters an interface state that no screen lists.</summary>
+    public void HideHud()
+    {
+        UIState none = ConfigAsset.Create<UIState>("none");
+        DesignerFields.Set(none, "_system", Asset<UISystem>("assets/ui/UISystem"));
+        none.Activate();
+        World.Step(FrameTime);
+        if (World.Scene.Find("Screens canvas")!.transform.Find("HUD/Content")!.sceneObject.activeSelf)
+            throw new InvalidOperationException("The HUD did not close.");
     }
 
     /// <summary>One frame of play: the held finger moves on along its sweep, then the world steps.</summary>

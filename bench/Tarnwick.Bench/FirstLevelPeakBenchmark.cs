@@ -42,6 +42,10 @@ public class FirstLevelPeakBenchmark : IDisposable
     [Params(FirstLevelInPlay.LevelZombies, 4 * FirstLevelInPlay.LevelZombies)]
     public int Zombies { get; set; }
 
+    /// <summary>With the HUD up, as a player plays; without, to tell what the HUD costs.</summary>
+    [Params(true, false)]
+    public bool Hud { get; set; }
+
     private FirstLevelInPlay? _game;
     private IntVariable _rounds = null!;
     private int _frame = FramesPerPlay;
@@ -86,6 +90,7 @@ public class FirstLevelPeakBenchmark : IDisposable
         _game?.Dispose();
         _game = new FirstLevelInPlay(Zombies);
         _game.Play();
+        if (!Hud) _game.HideHud();
         _rounds = _game.Asset<IntVariable>("assets/weapons/magazines/machineGunRounds");
         _game.Frames(LeadIn);
         if (_rounds.Value >= _game.Asset<IntVariable>("assets/weapons/magazines/machineGunMagazine").Value)

@@ -77,6 +77,8 @@ public sealed class LauncherTests : IDisposable
             ":  LevelGenerator Initialization END!",
             ":  CrosshairController  Initialization BEGIN!",
             ":  CrosshairController Initialization END!",
+            ":  UISystem  Initialization BEGIN!",
+            ":  UISystem Initialization END!",
             ": Quit event invoked",
         ], chain);
     }

@@ -57,7 +57,8 @@ public class ScreenshotTests
         using var temp = new TempDirectory();
         string shot = Path.Combine(temp.Path, "shot.png");
         var result = await VeskProcess.RunAsync(
-            ["--autoplay", "--frames", "1800", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
+            // Inside the first level: the autopilot wins it in well under 1800 frames on a fast machine.
+            ["--autoplay", "--frames", "1000", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
             new Dictionary<string, string?>(),
             TimeSpan.FromMinutes(3));
 

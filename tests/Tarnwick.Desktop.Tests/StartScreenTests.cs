@@ -29,7 +29,9 @@ public class StartScreenTests
         finger.Tap(play);
         session.World.Step(HeadlessRunner.FrameTime);
         Assert.Equal(1, starts);
-        Assert.False(session.World.Scene.Find("Start canvas")!.transform.Find("Panel")!.sceneObject.activeSelf);
+        Assert.False(session.World.Scene.Find("Screens canvas")!.transform.Find("Start Screen")!.GetComponent<UIBehaviour>()!.IsOpen);
         Assert.False(view.TryFindButton(Autopilot.StartCaption, out _));
+        for (int frame = 0; frame < 60; frame++) session.World.Step(HeadlessRunner.FrameTime);
+        Assert.False(session.World.Scene.Find("Screens canvas")!.transform.Find("Start Screen/Content")!.sceneObject.activeSelf);
     }
 }

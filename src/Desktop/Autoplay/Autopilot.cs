@@ -7,7 +7,8 @@ using Tarnwick.Scripts.Enemy;
 namespace Tarnwick.Desktop.Autoplay;
 
 /// <summary>
-/// Plays the game as a player would, through the same pointer events as the mouse: it presses PLAY, picks the
+/// Plays the game as a player would, through the same pointer events as the mouse: it goes through the screens
+/// between levels (see <see cref="ScreenNavigator"/>), picks the
 /// nearest living enemy in sight (or turns toward one outside the picture), drags the view until the crosshair covers its head, holds the finger down to fire
 /// and lifts it when the enemy dies or the gun goes quiet (a reload); while the crosshair is away (the
 /// player runs, input is locked) it waits. It sees only what is on the screen (see <see cref="ScreenView"/>)
@@ -37,7 +38,7 @@ internal sealed class Autopilot
     private readonly WeaponTactics _tactics;
     private readonly HostageGuard _guard;
     private readonly ArrowFollower _arrow;
-    private float _startSeenAt = float.NaN;
+    private readonly ScreenNavigator _screens;
     private Transform? _target;
     private float _lastHeardAt;
     private float _restUntil;
@@ -55,6 +56,7 @@ internal sealed class Autopilot
         if (weapon is not null) WeaponPick.Select(content, weapon);
         _guard = new HostageGuard(world, View, _enemies);
         _arrow = new ArrowFollower(world);
+        _screens = new ScreenNavigator(world, Finger);
     }
 
     public Finger Finger { get; }
@@ -62,16 +64,20 @@ internal sealed class Autopilot
     public ScreenView View { get; }
 
     /// <summary>Whether the start control has been pressed.</summary>
-    public bool HasStarted { get; private set; }
+    public bool HasStarted => _screens.PlayPresses > 0;
+
+    /// <summary>What it goes through between levels.</summary>
+    public ScreenNavigator Screens => _screens;
 
     /// <summary>Looks at the screen and moves the finger; call once before each frame.</summary>
     public void BeforeFrame()
     {
-        if (!HasStarted)
+        if (_screens.BeforeFrame())
         {
-            PressStartWhenSeen();
+            Release();
             return;
         }
+        if (!HasStarted) return;
 
         _steering.Learn();
         if (!View.TryFindCrosshair(out Vector2 crosshair))
@@ -117,20 +123,6 @@ internal sealed class Autopilot
         }
         if (!View.IsShown(_target) && _arrow.TryFind(out Vector2 arrow)) _steering.SteerToward(arrow, crosshair);
         else _steering.Steer(_priority.AimPoint(_target), crosshair);
-    }
-
-    private void PressStartWhenSeen()
-    {
-        if (!View.TryFindButton(StartCaption, out Vector2 play))
-        {
-            _startSeenAt = float.NaN;
-            return;
-        }
-        float now = _world.Time.unscaledTime;
-        if (float.IsNaN(_startSeenAt)) _startSeenAt = now;
-        if (now - _startSeenAt < ReactionTime) return;
-        Finger.Tap(play);
-        HasStarted = true;
     }
 
     private void Release()

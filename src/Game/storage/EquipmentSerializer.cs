@@ -18,4 +18,15 @@ public static class EquipmentSerializer
         if (!pieces.Contains(item)) pieces.Add(item);
         owned.Value = string.Join(",", pieces);
     }
+
+    /// <summary>Whether <paramref name="index"/> is a whole element of the list (so 1,12 owns 12 and 1, not 2).</summary>
+    public static bool Owns(int index, StringVariable? owned)
+    {
+        string? list = owned?.Value;
+        if (string.IsNullOrEmpty(list)) return false;
+        string item = index.ToString(CultureInfo.InvariantCulture);
+        foreach (string piece in list.Split(','))
+            if (piece == item) return true;
+        return false;
+    }
 }

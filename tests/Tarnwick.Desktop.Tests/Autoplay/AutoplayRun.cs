@@ -23,8 +23,10 @@ internal sealed class AutoplayRun : IDisposable
     /// <param name="only">The one weapon the autopilot is told to play with, by name; null for the shop's.</param>
     public AutoplayRun(int weapon = 0, int level = 0, string? only = null)
     {
+        // The weapon as the shop leaves it: bought and selected.
+        string owned = weapon == 0 ? "0" : $"0,{weapon}";
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
-            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{owned}}\"}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
         Session = Sessions.Open(_data);
         World.Display.Resize(1280, 720);
         World.Log.AddListener(line =>

@@ -55,10 +55,13 @@ public sealed class GameHarness : IDisposable
     /// <summary>Writes a save file in which the level counter is <paramref name="level"/>, as an earlier run would have left it.</summary>
     public void StoreLevel(int level) => StoreProgress(level, selectedWeapon: 0);
 
-    /// <summary>Writes a save file with the level counter and the weapon chosen in the shop.</summary>
-    public void StoreProgress(int level, int selectedWeapon) =>
+    /// <summary>Writes a save file with the level counter and the weapon bought and chosen in the shop.</summary>
+    public void StoreProgress(int level, int selectedWeapon)
+    {
+        string owned = selectedWeapon == 0 ? "0" : $"0,{selectedWeapon}";
         File.WriteAllText(Path.Combine(DataDirectory, SaveFile),
-            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{selectedWeapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{owned}}\"}","selectedWeapon":"{\"val\":{{selectedWeapon}}}"}""");
+    }
 
     /// <summary>Loads the main scene; its systems then come up over the next frames.</summary>
     public void Start()

@@ -1,0 +1,51 @@
+using System;
+using System.Globalization;
+using Tarnwick.Engine.Assets;
+using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.UIElements;
+
+namespace Tarnwick.Scripts.UI;
+
+/// <summary>Bullets left of the magazine, as "7 / 12"; rewritten when the bullets left change.</summary>
+public class WeaponBulletsText : TextElement
+{
+    [Serialized] private IntVariable? _maxBullets;
+    [Serialized] private IntVariable? _currentBullets;
+
+    // The counter changes with every shot: each text is made once, for the magazine size in use.
+    private string[] _texts = [];
+    private int _textsFor = -1;
+
+    public WeaponBulletsText()
+    {
+        Subscriptions.Add(() => _currentBullets, (Action)UpdateText,
+            static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+    }
+
+    protected override void Start() => UpdateText();
+
+    public void UpdateText()
+    {
+        // A weapon without a magazine (the knife) shows no count.
+        if (_maxBullets is null)
+        {
+            SetText("");
+            return;
+        }
+        int left = _currentBullets?.Value ?? 0;
+        int size = _maxBullets?.Value ?? 0;
+        if (size != _textsFor)
+        {
+            _textsFor = size;
+            _texts = new string[Math.Clamp(size + 1, 0, 1000)];
+        }
+        if (left < 0 || left >= _texts.Length)
+        {
+            SetText(Format(left, size));
+            return;
+        }
+        SetText(_texts[left] ??= Format(left, size));
+    }
+
+    private static string Format(int left, int size) => string.Format(CultureInfo.CurrentCulture, "{0} / {1}", left, size);
+}
