@@ -4,6 +4,7 @@ using System.IO;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Services;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
 
@@ -33,6 +34,7 @@ internal sealed class GameSession : IDisposable
             if (problems.Count > 0) throw new StartupException(GameContent.Describe(contentPath, problems));
             DataDirectory.Create(dataPath);
             World.PrivateData = new PrivateData(dataPath);
+            Settings = LoadSettings(dataPath, options);
             World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
             if (notifications is not null) World.Notifications = notifications(dataPath, World.Log);
             World.Log.Info($"Data directory: {dataPath}");
@@ -44,6 +46,9 @@ internal sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>The player's settings, from the data directory and --set; the world's services hold them too.</summary>
+    public GameSettings Settings { get; }
+
     /// <summary>Watches the systems come up; null before <see cref="Start"/>.</summary>
     public StartupWatch? Startup { get; private set; }
 
@@ -53,6 +58,24 @@ internal sealed class GameSession : IDisposable
         Startup = new StartupWatch(World);
         if (!Content.LoadScene(GameContent.MainScene))
             throw new StartupException($"the content has no scene '{GameContent.MainScene}'");
+    }
+
+    private GameSettings LoadSettings(string dataPath, LaunchOptions options)
+    {
+        SettingsFile file = SettingsFile.Load(dataPath, out string warning);
+        if (warning.Length > 0) World.Log.Warning(warning);
+        var problems = new List<string>();
+        var settings = new GameSettings(file, problems);
+        foreach (string problem in problems) World.Log.Warning(problem);
+        // The command line checked these already; they last for this run only.
+        foreach ((string key, string value) in options.Settings) settings.TrySet(key, value);
+        World.Services.Set(settings);
+        World.Time.gameSpeed = settings.GameSpeed;
+        settings.changed += key =>
+        {
+            if (key == GameSettings.GameSpeedKey) World.Time.gameSpeed = settings.GameSpeed;
+        };
+        return settings;
     }
 
     /// <summary>The player closed the game: the scene hears it before it is torn down.</summary>

@@ -57,6 +57,11 @@ internal sealed class Launcher
             _output.Write(CommandLine.HelpText);
             return Success;
         }
+        if (options.ShowVersion)
+        {
+            _output.WriteLine($"Vesk {CommandLine.Version}");
+            return Success;
+        }
 
         if (options.LayRoad is not null) return LayRoad(options.LayRoad, options.Into!);
 
@@ -127,7 +132,7 @@ internal sealed class Launcher
         // Broken content stops the program before a window opens. The scene loads once the window is
         // there, as what it loads may need the graphics device, and is torn down before the window closes.
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours, _notifications);
-        using WindowHost window = WindowHost.Open(options);
+        using WindowHost window = WindowHost.Open(options, session.Settings);
         using DeviceAudioOutput? audio = DeviceAudioOutput.Open(new RaylibAudioDevice(), session.World.Log);
         session.World.Audio.Output = audio;
         try

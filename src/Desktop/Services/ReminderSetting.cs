@@ -1,6 +1,7 @@
 using System;
-using System.IO;
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop.Services;
 
@@ -10,27 +11,16 @@ namespace Tarnwick.Desktop.Services;
 /// </summary>
 internal static class ReminderSetting
 {
-    public const string Key = "reminders";
     public const string Variable = "VESK_REMINDERS";
-    public const string SettingsFile = "settings.json";
-
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static bool IsOn(string dataPath, Func<string, string?> environment)
     {
         string? variable = environment(Variable);
         if (string.Equals(variable, "off", StringComparison.OrdinalIgnoreCase)) return false;
         if (string.Equals(variable, "on", StringComparison.OrdinalIgnoreCase)) return true;
-        try
-        {
-            using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataPath, SettingsFile)), Options);
-            return !(settings.RootElement.ValueKind == JsonValueKind.Object
-                     && settings.RootElement.TryGetProperty(Key, out JsonElement value)
-                     && value.ValueKind == JsonValueKind.False);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            return true;
-        }
+        SettingsFile file = SettingsFile.Read(dataPath, out string error);
+        return error.Length > 0
+            || !file.Members.TryGetPropertyValue(GameSettings.Reminders, out JsonNode? value)
+            || value?.GetValueKind() != JsonValueKind.False;
     }
 }
