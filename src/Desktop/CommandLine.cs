@@ -209,7 +209,7 @@ internal static class CommandLine
             int equals = setting.IndexOf('=', StringComparison.Ordinal);
             if (equals <= 0) throw new CommandLineException($"{SetFlag} needs KEY=VALUE, such as aimSensitivity=2, not '{setting}'");
             string key = setting[..equals].Trim(), value = setting[(equals + 1)..].Trim();
-            if (Checked.TrySet(key, value) is { } why) throw new CommandLineException($"{SetFlag}: {why}");
+            if (Checked.TrySet(key, value) is { } why) throw new CommandLineException($"{SetFlag} {setting} is refused: {why}");
             parsed.Add(new(key, value));
         }
         return parsed;
