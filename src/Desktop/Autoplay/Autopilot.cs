@@ -3,6 +3,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop.Autoplay;
 
@@ -31,7 +32,7 @@ internal sealed class Autopilot
     public const float RestTime = 0.4f;
 
     private readonly World _world;
-    private readonly Steering _steering;
+    private readonly IAimSteering _steering;
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
     private float _startSeenAt = float.NaN;
@@ -46,7 +47,9 @@ internal sealed class Autopilot
         View = new ScreenView(world, _enemies);
         _priority = new TargetPriority(world, View);
         Finger = new Finger(world.Input);
-        _steering = new Steering(View, Finger);
+        _steering = world.Services.Get<GameSettings>()?.AimMode == AimMode.Pointer
+            ? new PointerSteering(View, Finger)
+            : new Steering(View, Finger);
     }
 
     public Finger Finger { get; }

@@ -1,10 +1,13 @@
 using System;
+using System.Numerics;
+using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Timing;
 using Tarnwick.Engine.UI;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.LocalStorage;
 using Tarnwick.Systems.Utility;
 
 namespace Tarnwick.Scripts.Util;
@@ -27,6 +30,7 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     // Run-time state, not content: no drags until the level starts, unlocked at creation.
     private bool _canDrag;
     private bool _inputLocked;
+    private readonly PointerEventData _edgeDrag = new();
 
     private Action? _levelComplete;
     private Action? _unlock;
@@ -76,6 +80,8 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     public void OnDrag(PointerEventData eventData)
     {
         if (_inputLocked) return;
+        // Where the pointer moves the crosshair, a drag only moves the crosshair: the edges turn the view.
+        if (_canDrag && GameSettings.Current?.AimMode == AimMode.Pointer) return;
         if (_canDrag)
         {
             _customInput?.onDrag.Fire(eventData);
@@ -83,6 +89,20 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
         }
         // Before the level starts a drag is ended at once for whatever on this object follows drags.
         PointerEvents.Execute(sceneObject, PointerEventKind.EndDrag, eventData);
+    }
+
+    /// <summary>In pointer aiming, turns the view while the pointer is near an edge, as a drag would.</summary>
+    protected override void Update()
+    {
+        if (!_canDrag || _inputLocked || _customInput is null || GameSettings.Current?.AimMode != AimMode.Pointer) return;
+        // Real time, so that slow motion does not slow the hand; nothing turns while the game is paused.
+        float seconds = Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f;
+        var display = World.Current.Display;
+        Vector2 drag = PointerEdgeTurn.DragFor(Pointer.position, display.width, display.height, seconds);
+        if (drag == Vector2.Zero) return;
+        _edgeDrag.position = Pointer.position;
+        _edgeDrag.delta = drag;
+        _customInput.onDrag.Fire(_edgeDrag);
     }
 
     public void OnStart()
