@@ -56,7 +56,8 @@ internal sealed class WindowHost : IDisposable
         try
         {
             using var device = new RaylibInputDevice();
-            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null);
+            var gamepad = new RaylibGamepad();
+            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null, gamepad);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
@@ -64,7 +65,8 @@ internal sealed class WindowHost : IDisposable
                 // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
                 device.Poll();
-                controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                gamepad.Poll();
+                controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(), Raylib.GetFrameTime());
                 autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());

@@ -30,7 +30,8 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     // Run-time state, not content: no drags until the level starts, unlocked at creation.
     private bool _canDrag;
     private bool _inputLocked;
-    private readonly PointerEventData _edgeDrag = new();
+    private readonly PointerEventData _madeDrag = new();
+    private Vector2 _pendingDrag;
 
     private Action? _levelComplete;
     private Action? _unlock;
@@ -45,6 +46,7 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
 
     protected override void OnEnable()
     {
+        World.Current.Services.Set(this);
         _onLevelComplete?.Subscribe(_levelComplete ??= OnLevelComplete);
         _onUnlockInput?.Subscribe(_unlock ??= Unlock);
         _onLockInput?.Subscribe(_lock ??= Lock);
@@ -53,6 +55,7 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
 
     protected override void OnDisable()
     {
+        if (ReferenceEquals(World.Current.Services.Get<InputArea>(), this)) World.Current.Services.Remove<InputArea>();
         if (_levelComplete is not null) _onLevelComplete?.Unsubscribe(_levelComplete);
         if (_unlock is not null) _onUnlockInput?.Unsubscribe(_unlock);
         if (_lock is not null) _onLockInput?.Unsubscribe(_lock);
@@ -91,19 +94,33 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
         PointerEvents.Execute(sceneObject, PointerEventKind.EndDrag, eventData);
     }
 
-    /// <summary>In pointer aiming, turns the view while the pointer is near an edge, as a drag would.</summary>
+    /// <summary>
+    /// Passes on the drags no finger made (see <see cref="DragBy"/>) and, in pointer aiming, turns the view
+    /// while the pointer is near an edge, as a drag would.
+    /// </summary>
     protected override void Update()
     {
-        if (!_canDrag || _inputLocked || _customInput is null || GameSettings.Current?.AimMode != AimMode.Pointer) return;
-        // Real time, so that slow motion does not slow the hand; nothing turns while the game is paused.
-        float seconds = Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f;
-        var display = World.Current.Display;
-        Vector2 drag = PointerEdgeTurn.DragFor(Pointer.position, display.width, display.height, seconds);
+        Vector2 drag = _pendingDrag;
+        _pendingDrag = Vector2.Zero;
+        if (!_canDrag || _inputLocked || _customInput is null) return;
+        if (GameSettings.Current?.AimMode == AimMode.Pointer)
+        {
+            // Real time, so that slow motion does not slow the hand; nothing turns while the game is paused.
+            float seconds = Time.timeScale > 0f ? Time.unscaledDeltaTime : 0f;
+            var display = World.Current.Display;
+            drag += PointerEdgeTurn.DragFor(Pointer.position, display.width, display.height, seconds);
+        }
         if (drag == Vector2.Zero) return;
-        _edgeDrag.position = Pointer.position;
-        _edgeDrag.delta = drag;
-        _customInput.onDrag.Fire(_edgeDrag);
+        _madeDrag.position = Pointer.position;
+        _madeDrag.delta = drag;
+        _customInput.onDrag.Fire(_madeDrag);
     }
+
+    /// <summary>
+    /// A drag of <paramref name="delta"/> pixels that no finger makes, such as a gamepad's stick: it is passed
+    /// on in this object's next update, when a finger's drag would pass.
+    /// </summary>
+    public void DragBy(Vector2 delta) => _pendingDrag += delta;
 
     public void OnStart()
     {

@@ -21,10 +21,11 @@ internal sealed class AutoplayRun : IDisposable
     /// <param name="weapon">The weapon selected in the shop, as the save file keeps it.</param>
     /// <param name="level">The level counter of the save file: 0 plays the first level.</param>
     /// <param name="options">The command line of the session, such as its --set settings.</param>
-    public AutoplayRun(int weapon = 0, int level = 0, LaunchOptions? options = null)
+    /// <param name="owned">The owned weapons of the save file, as it keeps them.</param>
+    public AutoplayRun(int weapon = 0, int level = 0, LaunchOptions? options = null, string owned = "0")
     {
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
-            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}","ownedItems":"{\"val\":\"{{owned}}\"}"}""");
         Session = Sessions.Open(_data, options);
         World.Display.Resize(1280, 720);
         World.Log.AddListener(line =>
