@@ -22,7 +22,7 @@ internal sealed class GameSession : IDisposable
     /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
     /// <param name="notifications">Makes the device's notification service from the data directory and the log; null keeps them recorded.</param>
     public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours,
-        Func<string, LogSink, INotificationService>? notifications = null)
+        Func<string, LogSink, GameSettings, INotificationService>? notifications = null)
     {
         World = new World();
         try
@@ -36,7 +36,7 @@ internal sealed class GameSession : IDisposable
             World.PrivateData = new PrivateData(dataPath);
             Settings = LoadSettings(dataPath, options);
             World.Analytics = new AnalyticsLog(Path.Combine(dataPath, AnalyticsFileName), World.Log);
-            if (notifications is not null) World.Notifications = notifications(dataPath, World.Log);
+            if (notifications is not null) World.Notifications = notifications(dataPath, World.Log, Settings);
             World.Log.Info($"Data directory: {dataPath}");
         }
         catch

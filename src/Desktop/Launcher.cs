@@ -7,6 +7,7 @@ using Tarnwick.Desktop.Roads;
 using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
 
@@ -24,13 +25,13 @@ internal sealed class Launcher
     private readonly TextWriter _errors;
     private readonly bool _colours;
     private readonly Func<string, string?> _environment;
-    private readonly Func<string, LogSink, INotificationService>? _notifications;
+    private readonly Func<string, LogSink, GameSettings, INotificationService>? _notifications;
 
     /// <param name="colours">Whether <paramref name="output"/> is a terminal that shows ANSI colours.</param>
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
     /// <param name="notifications">The device's notification service for a data directory; null keeps reminders recorded only.</param>
     public Launcher(TextWriter output, TextWriter errors, bool colours, Func<string, string?> environment,
-        Func<string, LogSink, INotificationService>? notifications = null)
+        Func<string, LogSink, GameSettings, INotificationService>? notifications = null)
     {
         _output = output;
         _errors = errors;
