@@ -9,7 +9,8 @@ namespace Tarnwick.Desktop.Controls;
 /// <summary>
 /// The gamepad as the finger: the right trigger presses and lifts it, and the right stick turns the view
 /// (drag aiming) or moves the pointer and with it the crosshair (pointer aiming), sharing the one pointer
-/// with the mouse.
+/// with the mouse. Where no level is in play (the screens), the stick moves the pointer and A presses
+/// what is under it.
 /// </summary>
 internal sealed class GamepadAim
 {
@@ -39,16 +40,23 @@ internal sealed class GamepadAim
         }
         Vector2 stick = DeadZoned(pad.RightStick);
         bool pointerAim = _world.Services.Get<GameSettings>()?.AimMode == AimMode.Pointer;
+        InputArea? area = _world.Services.Get<InputArea>();
+        bool moves = pointerAim || area?.takesDrags != true;
         var size = new Vector2(_world.Display.width, _world.Display.height);
         Vector2 pointer = _world.Input.pointer.position;
-        if (stick != Vector2.Zero && pointerAim)
+        if (stick != Vector2.Zero && moves)
         {
             pointer = Vector2.Clamp(pointer + stick * (size.Y * PointerSpeed * seconds), Vector2.Zero, size);
             _world.Input.EnqueuePointerMove(pointer);
         }
         else if (stick != Vector2.Zero)
         {
-            _world.Services.Get<InputArea>()?.DragBy(stick * (PointerEdgeTurn.PixelsPerSecond * seconds));
+            area?.DragBy(stick * (PointerEdgeTurn.PixelsPerSecond * seconds));
+        }
+        if (!_fingerDown && area?.takesDrags != true && pad.WasPressed(PadButton.A))
+        {
+            _world.Input.EnqueuePointerDown(pointer);
+            _world.Input.EnqueuePointerUp(pointer);
         }
 
         float trigger = pad.RightTrigger;

@@ -122,6 +122,9 @@ public class InputArea : Behaviour, IPointerDownHandler, IPointerUpHandler, IBeg
     /// </summary>
     public void DragBy(Vector2 delta) => _pendingDrag += delta;
 
+    /// <summary>Whether a drag would turn the view now: a level is in play and input is not locked.</summary>
+    public bool takesDrags => _canDrag && !_inputLocked;
+
     public void OnStart()
     {
         _canDrag = true;

@@ -21,13 +21,14 @@ public sealed class PlayControlsTests
         public readonly FakeGamepad pad = new();
         public readonly HostControls controls;
 
-        public Play(LaunchOptions? options = null)
+        /// <param name="pressPlay">Whether the autopilot presses PLAY and the level is under way.</param>
+        public Play(LaunchOptions? options = null, bool pressPlay = true)
         {
             run = new AutoplayRun(options: options, owned: "0,3,2");
-            Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+            if (pressPlay) Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
             controls = new HostControls(run.World, mouse, () => { }, gamepad: pad);
             mouse.CursorPosition = new Vector2(640f, 360f);
-            Frames(120);
+            if (pressPlay) Frames(120);
         }
 
         public IWeaponChoice Choice => run.World.Services.Get<IWeaponChoice>()!;
@@ -137,5 +138,35 @@ public sealed class PlayControlsTests
         Assert.True(play.run.Pilot.View.TryFindCrosshair(out Vector2 after));
         Assert.InRange(after.Y - before.Y, 50f, 200f);
         Assert.Equal(before.X, after.X, 1);
+    }
+
+    [Fact]
+    public void On_the_start_screen_the_stick_moves_the_pointer_onto_play_and_a_presses_it()
+    {
+        using var play = new Play(pressPlay: false);
+        // The mouse rests in a corner, far from PLAY.
+        play.mouse.CursorPosition = new Vector2(40f, 40f);
+        bool started = false;
+        play.run.Channel("assets/level/onStart").Subscribe(() => started = true);
+        play.pad.IsConnected = true;
+        Vector2 button = default;
+        for (int i = 0; i < 600 && !play.run.Pilot.View.TryFindButton("PLAY", out button); i++) play.Frames(1);
+        Assert.True(play.run.Pilot.View.TryFindButton("PLAY", out button), "PLAY never showed");
+
+        for (int i = 0; i < 300; i++)
+        {
+            Vector2 off = button - play.run.World.Input.pointer.position;
+            if (off.Length() < 10f) break;
+            play.pad.RightStick = Vector2.Normalize(off) * System.Math.Min(1f, 0.2f + off.Length() / 100f);
+            play.Frames(1);
+        }
+        play.pad.RightStick = Vector2.Zero;
+        Assert.InRange(Vector2.Distance(button, play.run.World.Input.pointer.position), 0f, 10f);
+        Assert.True(Vector2.Distance(button, new Vector2(40f, 680f)) > 200f);
+        Assert.False(started);
+
+        play.pad.presses.Add(PadButton.A);
+        play.Frames(2);
+        Assert.True(started, "A did not press PLAY");
     }
 }
