@@ -18,7 +18,7 @@ internal static class CommandLine
     /// <summary>A mistyped flag this many edits or fewer from a real one is offered as that one.</summary>
     private const int MaxSuggestionDistance = 3;
 
-    /// <summary>The flags that may be given more than once.</summary>
+    /// <summary>The one flag that may be given more than once.</summary>
     private const string SetFlag = "--set";
 
     private static readonly (string flag, string value, string help)[] Flags =
@@ -104,8 +104,11 @@ internal static class CommandLine
                 _ => WithWindowSize(options, flag, text),
             };
         }
-        if (Root.Options[SetIndex] is Option<string[]> set && parsed.GetValue(set) is { Length: > 0 } settings)
-            options = options with { Settings = ParseSettings(settings) };
+        foreach (Option option in Root.Options)
+        {
+            if (option is Option<string[]> set && parsed.GetValue(set) is { Length: > 0 } settings)
+                options = options with { Settings = ParseSettings(settings) };
+        }
 
         if (options.Validate)
         {
@@ -157,11 +160,6 @@ internal static class CommandLine
         return best;
     }
 
-    private static int SetIndex { get; set; }
-
-    /// <summary>Settings kept nowhere, against which the values of --set are checked.</summary>
-    private static GameSettings Checked => GameSettings.Defaults();
-
     private static RootCommand BuildRoot()
     {
         // Help and version are the program's own flags, listed and printed as the rest are.
@@ -177,7 +175,6 @@ internal static class CommandLine
                 _ when value.Length == 0 => new Option<bool>(flag) { Description = help, Arity = ArgumentArity.Zero },
                 _ => new Option<string>(flag) { Description = help, HelpName = value },
             };
-            if (flag == SetFlag) SetIndex = root.Options.Count;
             root.Options.Add(option);
         }
         return root;
@@ -204,12 +201,14 @@ internal static class CommandLine
     private static List<KeyValuePair<string, string>> ParseSettings(string[] settings)
     {
         var parsed = new List<KeyValuePair<string, string>>(settings.Length);
+        // Settings kept nowhere, against which the values are checked before anything starts.
+        GameSettings check = GameSettings.Defaults();
         foreach (string setting in settings)
         {
             int equals = setting.IndexOf('=', StringComparison.Ordinal);
             if (equals <= 0) throw new CommandLineException($"{SetFlag} needs KEY=VALUE, such as aimSensitivity=2, not '{setting}'");
             string key = setting[..equals].Trim(), value = setting[(equals + 1)..].Trim();
-            if (Checked.TrySet(key, value) is { } why) throw new CommandLineException($"{SetFlag} {setting} is refused: {why}");
+            if (check.TrySet(key, value) is { } why) throw new CommandLineException($"{SetFlag} {setting} is refused: {why}");
             parsed.Add(new(key, value));
         }
         return parsed;
