@@ -20,7 +20,7 @@ internal sealed class GameSession : IDisposable
 
     /// <param name="dataPath">The user's private data directory, created once the content has been found sound.</param>
     /// <param name="contentPath">The content folder; broken content stops the session here, with the report.</param>
-    /// <param name="notifications">Makes the device's notification service from the data directory and the log; null keeps them recorded.</param>
+    /// <param name="notifications">Makes the device's notification service from the data directory, the log and the settings; null keeps them recorded.</param>
     public GameSession(LaunchOptions options, string dataPath, string contentPath, TextWriter console, bool consoleColours,
         Func<string, LogSink, GameSettings, INotificationService>? notifications = null)
     {

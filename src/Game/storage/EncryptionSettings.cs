@@ -1,7 +1,7 @@
 using System;
 using System.IO;
-using Tarnwick.Systems.LocalStorage;
 using System.Text;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Systems.Core;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tarnwick.Engine;
@@ -139,7 +140,10 @@ public sealed class GameSettings
         return null;
     }
 
-    /// <summary>Changes a setting and writes it to the file with every other member the file holds.</summary>
+    /// <summary>
+    /// Changes a setting and writes it to the file with every other member the file holds; null when both
+    /// took, else why not. A file that cannot be written leaves the change for this run.
+    /// </summary>
     public string? Store(string key, string text)
     {
         if (TrySet(key, text) is { } error) return error;
@@ -151,7 +155,14 @@ public sealed class GameSettings
             Kind.Number => JsonValue.Create(value),
             _ => JsonValue.Create(TextOf(key)),
         };
-        _file.Save();
+        try
+        {
+            _file.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot save the settings in {_file.Path}: {e.Message}";
+        }
         return null;
     }
 

@@ -115,4 +115,13 @@ public sealed class GameSettingsTests : System.IDisposable
         Assert.Null(settings.Store(GameSettings.MasterVolumeKey, "0.5"));
         Assert.Equal(0.5f, Load().MasterVolume);
     }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_written_says_why_and_the_change_holds_for_the_run()
+    {
+        Directory.CreateDirectory(FilePath);
+        GameSettings settings = Load();
+        Assert.StartsWith("cannot save the settings in ", settings.Store(GameSettings.GameSpeedKey, "0.75"));
+        Assert.Equal(0.75f, settings.GameSpeed);
+    }
 }
