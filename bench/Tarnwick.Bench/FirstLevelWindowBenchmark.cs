@@ -38,7 +38,7 @@ public class FirstLevelWindowBenchmark : IDisposable
         BackToBackOnOneCore.UseEveryCore();
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new InvalidOperationException($"This benchmark draws in a window: {why}.");
-        _window = WindowHost.Open(new LaunchOptions());
+        _window = WindowHost.Open(new LaunchOptions(), Tarnwick.Systems.LocalStorage.GameSettings.Defaults());
     }
 
     [IterationSetup]

@@ -34,7 +34,7 @@ public class WindowFrameBenchmark : IDisposable
         BackToBackOnOneCore.UseEveryCore();
         string? why = DisplayProbe.WhyNoDisplay();
         if (why is not null) throw new InvalidOperationException($"This benchmark draws in a window: {why}.");
-        _window = WindowHost.Open(new LaunchOptions());
+        _window = WindowHost.Open(new LaunchOptions(), Tarnwick.Systems.LocalStorage.GameSettings.Defaults());
         _world = new World();
         if (Scene == "Stress") StressScene.Build(_world);
         else if (Scene.StartsWith("Showcase", StringComparison.Ordinal)) ShowcaseScene.Build(_world);

@@ -1,8 +1,12 @@
 using System;
 using System.Collections.Generic;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using Tarnwick.Desktop.Autoplay;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
 
@@ -12,14 +16,22 @@ internal static class CommandLine
     /// <summary>Window sides beyond this are typos, not displays.</summary>
     public const int MaxWindowSide = 16384;
 
+    /// <summary>A mistyped flag this many edits or fewer from a real one is offered as that one.</summary>
+    private const int MaxSuggestionDistance = 3;
+
+    /// <summary>The one flag that may be given more than once.</summary>
+    private const string SetFlag = "--set";
+
     private static readonly (string flag, string value, string help)[] Flags =
     {
-        ("--help", "", "list these flags and exit"),
+        ("--help", "", "list these flags and exit (also -h)"),
+        ("--version", "", "print the program's version and exit"),
         ("--headless", "", "run without a window or any drawing (needs --frames)"),
         ("--frames", "N", "run N frames, then exit (headless: 1/60 s each)"),
         ("--windowed", "WxH", $"size of the window in pixels (default {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})"),
         ("--fullscreen", "", "start in full screen (F11 switches back to the window)"),
         ("--data-dir", "DIR", "keep settings and saves in DIR (default $XDG_DATA_HOME/Vesk, else ~/.local/share/Vesk)"),
+        ("--set", "KEY=VALUE", "change a setting for this run only, not saved (repeatable; see the README's settings)"),
         ("--seed", "N", "seed the game's chance so that a run repeats"),
         ("--content", "DIR", "read the game's content from DIR (default: the content folder beside the program)"),
         ("--validate", "", "check the content, list what is wrong and exit (0 when it is sound, else 1)"),
@@ -29,6 +41,11 @@ internal static class CommandLine
         ("--into", "LEVEL", "the level file that --lay-road writes into"),
         ("--autoplay-weapon", "NAME", "with --autoplay, play with this weapon only: " + string.Join(", ", WeaponPick.Names)),
     };
+
+    private static readonly RootCommand Root = BuildRoot();
+
+    // An argument such as "@list" stays an argument: no file is read in its place.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
 
     public static string HelpText
     {
@@ -41,54 +58,80 @@ internal static class CommandLine
         }
     }
 
+    /// <summary>The program's version, as --version prints it.</summary>
+    public static string Version =>
+        typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(CommandLine).Assembly.GetName().Version?.ToString() ?? "unknown";
+
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
-        foreach (string arg in args)
-            if (arg == "--help") return new LaunchOptions { ShowHelp = true };
+        ParseResult parsed = Root.Parse(args, Configuration);
+        if (Given(parsed, "--help")) return new LaunchOptions { ShowHelp = true };
+        if (Given(parsed, "--version")) return new LaunchOptions { ShowVersion = true };
 
-        var options = new LaunchOptions();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // A flag is never the value of the one before it ("--content --validate").
         for (int i = 0; i < args.Count; i++)
         {
-            string flag = args[i];
-            if (!flag.StartsWith("--", StringComparison.Ordinal))
-                throw new CommandLineException($"unexpected argument '{flag}'");
-            if (!IsKnown(flag)) throw new CommandLineException($"unknown flag '{flag}'");
-            if (!seen.Add(flag)) throw new CommandLineException($"{flag} is given more than once");
+            if (TakesValue(args[i]) && (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+                throw new CommandLineException($"{args[i]} needs a value");
+        }
+
+        foreach (string token in parsed.UnmatchedTokens) throw Unmatched(token);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Token token in parsed.Tokens)
+        {
+            if (token.Type == TokenType.Option && token.Value != SetFlag && !seen.Add(token.Value))
+                throw new CommandLineException($"{token.Value} is given more than once");
+        }
+        var options = new LaunchOptions
+        {
+            Headless = Given(parsed, "--headless"),
+            Fullscreen = Given(parsed, "--fullscreen"),
+            Validate = Given(parsed, "--validate"),
+            Autoplay = Given(parsed, "--autoplay"),
+        };
+        foreach (Option option in Root.Options)
+        {
+            if (option is not Option<string> valued || parsed.GetValue(valued) is not { } text) continue;
+            string flag = option.Name;
             options = flag switch
             {
-                "--headless" => options with { Headless = true },
-                "--fullscreen" => options with { Fullscreen = true },
-                "--validate" => options with { Validate = true },
-                "--autoplay" => options with { Autoplay = true },
-                "--autoplay-weapon" => options with { AutoplayWeapon = ParseWeapon(flag, ValueOf(args, ref i)) },
-                "--content" => options with { ContentDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
-                "--frames" => options with { Frames = ParseCount(flag, ValueOf(args, ref i)) },
-                "--seed" => options with { Seed = ParseSeed(flag, ValueOf(args, ref i)) },
-                "--data-dir" => options with { DataDir = ParseName(flag, ValueOf(args, ref i), "a directory") },
-                "--screenshot" => options with { Screenshot = ParseName(flag, ValueOf(args, ref i), "a file") },
-                "--lay-road" => options with { LayRoad = ParseName(flag, ValueOf(args, ref i), "a road file") },
-                "--into" => options with { Into = ParseName(flag, ValueOf(args, ref i), "a level file") },
-                _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
+                "--autoplay-weapon" => options with { AutoplayWeapon = ParseWeapon(flag, text) },
+                "--content" => options with { ContentDir = ParseName(flag, text, "a directory") },
+                "--frames" => options with { Frames = ParseCount(flag, text) },
+                "--seed" => options with { Seed = ParseSeed(flag, text) },
+                "--data-dir" => options with { DataDir = ParseName(flag, text, "a directory") },
+                "--screenshot" => options with { Screenshot = ParseName(flag, text, "a file") },
+                "--lay-road" => options with { LayRoad = ParseName(flag, text, "a road file") },
+                "--into" => options with { Into = ParseName(flag, text, "a level file") },
+                _ => WithWindowSize(options, flag, text),
             };
+        }
+        foreach (Option option in Root.Options)
+        {
+            if (option is Option<string[]> set && parsed.GetValue(set) is { Length: > 0 } settings)
+                options = options with { Settings = ParseSettings(settings) };
         }
 
         if (options.Validate)
         {
-            foreach (string arg in args)
+            foreach (string flag in seen)
             {
-                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--validate" or "--content"))
-                    throw new CommandLineException($"--validate only checks the content: it takes --content, not {arg}");
+                if (flag is not ("--validate" or "--content"))
+                    throw new CommandLineException($"--validate only checks the content: it takes --content, not {flag}");
             }
+            if (options.Settings.Count > 0) throw new CommandLineException($"--validate only checks the content: it takes --content, not {SetFlag}");
         }
 
         if (options.LayRoad is not null || options.Into is not null)
         {
             if (options.LayRoad is null) throw new CommandLineException("--into needs --lay-road FILE, the road to lay");
             if (options.Into is null) throw new CommandLineException("--lay-road needs --into LEVEL, the level file to write into");
-            foreach (string arg in args)
-                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--lay-road" or "--into"))
-                    throw new CommandLineException($"--lay-road only lays a road: it takes --into, not {arg}");
+            foreach (Token token in parsed.Tokens)
+            {
+                if (token.Type == TokenType.Option && token.Value is not ("--lay-road" or "--into"))
+                    throw new CommandLineException($"--lay-road only lays a road: it takes --into, not {token.Value}");
+            }
         }
 
         if (options.Headless)
@@ -105,19 +148,93 @@ internal static class CommandLine
         return options;
     }
 
-    private static bool IsKnown(string flag)
+    /// <summary>The known flag nearest to <paramref name="typed"/>, when it is near enough to be what was meant.</summary>
+    public static string? Suggest(string typed)
     {
-        foreach ((string known, _, _) in Flags)
-            if (known == flag) return true;
+        string? best = null;
+        int bestDistance = MaxSuggestionDistance + 1;
+        foreach ((string flag, _, _) in Flags)
+        {
+            int distance = EditDistance(typed, flag);
+            if (distance < bestDistance)
+            {
+                best = flag;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    private static RootCommand BuildRoot()
+    {
+        // Help and version are the program's own flags, listed and printed as the rest are.
+        var root = new RootCommand("Vesk");
+        root.Options.Clear();
+        root.Directives.Clear();
+        foreach ((string flag, string value, string help) in Flags)
+        {
+            Option option = flag switch
+            {
+                "--help" => new Option<bool>(flag, "-h", "-?") { Description = help },
+                SetFlag => new Option<string[]>(flag) { Description = help, HelpName = value, AllowMultipleArgumentsPerToken = false, Arity = ArgumentArity.OneOrMore },
+                _ when value.Length == 0 => new Option<bool>(flag) { Description = help, Arity = ArgumentArity.Zero },
+                _ => new Option<string>(flag) { Description = help, HelpName = value },
+            };
+            root.Options.Add(option);
+        }
+        return root;
+    }
+
+    private static bool TakesValue(string arg)
+    {
+        foreach ((string flag, string value, _) in Flags)
+            if (flag == arg) return value.Length > 0;
         return false;
     }
 
-    private static string ValueOf(IReadOnlyList<string> args, ref int i)
+    private static bool Given(ParseResult parsed, string flag) => parsed.GetResult(flag) is OptionResult { Implicit: false };
+
+    private static CommandLineException Unmatched(string token)
     {
-        string flag = args[i];
-        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-            throw new CommandLineException($"{flag} needs a value");
-        return args[++i];
+        if (!token.StartsWith('-')) return new CommandLineException($"unexpected argument '{token}'");
+        string flag = token.Split('=', 2)[0];
+        return Suggest(flag) is { } near && near != flag
+            ? new CommandLineException($"unknown flag '{token}' (did you mean {near}?)")
+            : new CommandLineException($"unknown flag '{token}'");
+    }
+
+    private static List<KeyValuePair<string, string>> ParseSettings(string[] settings)
+    {
+        var parsed = new List<KeyValuePair<string, string>>(settings.Length);
+        // Settings kept nowhere, against which the values are checked before anything starts.
+        GameSettings check = GameSettings.Defaults();
+        foreach (string setting in settings)
+        {
+            int equals = setting.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0) throw new CommandLineException($"{SetFlag} needs KEY=VALUE, such as aimSensitivity=2, not '{setting}'");
+            string key = setting[..equals].Trim(), value = setting[(equals + 1)..].Trim();
+            if (check.TrySet(key, value) is { } why) throw new CommandLineException($"{SetFlag} {setting} is refused: {why}");
+            parsed.Add(new(key, value));
+        }
+        return parsed;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++) row[j] = j;
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     private static int ParseCount(string flag, string text)

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace Tarnwick.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -7,6 +9,7 @@ internal sealed record LaunchOptions
     public const int DefaultHeight = 720;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Frames to run before exiting; null runs until the window closes.</summary>
@@ -41,4 +44,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The level file a road is laid into, as typed.</summary>
     public string? Into { get; init; }
+
+    /// <summary>The settings of --set, in the order given, for this run only.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Settings { get; init; } = [];
 }

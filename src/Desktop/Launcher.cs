@@ -7,6 +7,7 @@ using Tarnwick.Desktop.Roads;
 using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Services;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
 
@@ -24,13 +25,13 @@ internal sealed class Launcher
     private readonly TextWriter _errors;
     private readonly bool _colours;
     private readonly Func<string, string?> _environment;
-    private readonly Func<string, LogSink, INotificationService>? _notifications;
+    private readonly Func<string, LogSink, GameSettings, INotificationService>? _notifications;
 
     /// <param name="colours">Whether <paramref name="output"/> is a terminal that shows ANSI colours.</param>
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
     /// <param name="notifications">The device's notification service for a data directory; null keeps reminders recorded only.</param>
     public Launcher(TextWriter output, TextWriter errors, bool colours, Func<string, string?> environment,
-        Func<string, LogSink, INotificationService>? notifications = null)
+        Func<string, LogSink, GameSettings, INotificationService>? notifications = null)
     {
         _output = output;
         _errors = errors;
@@ -55,6 +56,11 @@ internal sealed class Launcher
         if (options.ShowHelp)
         {
             _output.Write(CommandLine.HelpText);
+            return Success;
+        }
+        if (options.ShowVersion)
+        {
+            _output.WriteLine($"Vesk {CommandLine.Version}");
             return Success;
         }
 
@@ -127,7 +133,7 @@ internal sealed class Launcher
         // Broken content stops the program before a window opens. The scene loads once the window is
         // there, as what it loads may need the graphics device, and is torn down before the window closes.
         using var session = new GameSession(options, dataPath, contentPath, _output, _colours, _notifications);
-        using WindowHost window = WindowHost.Open(options);
+        using WindowHost window = WindowHost.Open(options, session.Settings);
         using DeviceAudioOutput? audio = DeviceAudioOutput.Open(new RaylibAudioDevice(), session.World.Log);
         session.World.Audio.Output = audio;
         try

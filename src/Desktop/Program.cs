@@ -7,6 +7,6 @@ public static class Program
 {
     public static int Main(string[] args) =>
         new Launcher(Console.Out, Console.Error, colours: !Console.IsOutputRedirected, Environment.GetEnvironmentVariable,
-            static (dataPath, log) => new SessionReminders(new ProgramRunner(), log,
-                ReminderSetting.IsOn(dataPath, Environment.GetEnvironmentVariable), () => DateTime.Now)).Run(args);
+            static (_, log, settings) => new SessionReminders(new ProgramRunner(), log,
+                ReminderSetting.IsOn(settings, Environment.GetEnvironmentVariable), () => DateTime.Now)).Run(args);
 }

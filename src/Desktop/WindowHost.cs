@@ -3,6 +3,7 @@ using Raylib_cs;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Controls;
 using Tarnwick.Engine;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
 
@@ -10,34 +11,37 @@ namespace Tarnwick.Desktop;
 internal sealed class WindowHost : IDisposable
 {
     public const string Title = "Vesk";
-    public const int DefaultFrameRate = 60;
 
     /// <summary>The library's own log lines below this level stay quiet.</summary>
     public const TraceLogLevel LibraryLogLevel = TraceLogLevel.Warning;
 
-    private int _pacedAt;
+    private int _pacedAt = -1;
     private bool _closed;
 
-    private WindowHost()
+    private readonly GameSettings _settings;
+
+    private WindowHost(GameSettings settings)
     {
+        _settings = settings;
+        settings.changed += OnSettingChanged;
     }
 
     /// <summary>Opens the window, or throws a <see cref="StartupException"/> that says why it cannot.</summary>
-    public static WindowHost Open(LaunchOptions options)
+    public static WindowHost Open(LaunchOptions options, GameSettings settings)
     {
         string? why = DisplayProbe.WhyNoDisplay(out DisplayHold hold);
         using DisplayHold held = hold;
         if (why is not null) throw new StartupException($"cannot open a window: {why}");
 
         Raylib.SetTraceLogLevel(LibraryLogLevel);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (settings.VerticalSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady()) throw new StartupException("cannot open a window: the graphics driver refused it");
 
         // Esc pauses; the close button and Ctrl+C leave the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullscreen();
-        return new WindowHost();
+        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
+        return new WindowHost(settings);
     }
 
     /// <summary>
@@ -52,15 +56,17 @@ internal sealed class WindowHost : IDisposable
         try
         {
             using var device = new RaylibInputDevice();
-            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null);
+            var gamepad = new RaylibGamepad();
+            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null, gamepad);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;
-                PaceTo(world.Time.targetFrameRate);
+                PaceTo(_settings.FrameCap);
                 // The display first: the cursor's Y is flipped against the window's current height.
                 FitDisplay(world);
                 device.Poll();
-                controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+                gamepad.Poll();
+                controls.BeforeFrame(!Raylib.IsWindowFocused() || Raylib.IsWindowMinimized(), Raylib.GetFrameTime());
                 autopilot?.BeforeFrame();
                 if (screenshot is not null && frame == frames - 1) stage.CaptureNextFrame(screenshot);
                 world.Step(Raylib.GetFrameTime());
@@ -87,15 +93,23 @@ internal sealed class WindowHost : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        _settings.changed -= OnSettingChanged;
         Raylib.CloseWindow();
     }
 
-    private void PaceTo(int targetFrameRate)
+    /// <summary>Paces frames to the player's cap; 0 runs them as fast as they come.</summary>
+    private void PaceTo(int rate)
     {
-        int rate = targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate;
         if (rate == _pacedAt) return;
         _pacedAt = rate;
         Raylib.SetTargetFPS(rate);
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key == GameSettings.FullscreenKey && _settings.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+        else if (key == GameSettings.VerticalSyncKey && _settings.VerticalSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else if (key == GameSettings.VerticalSyncKey) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     // Borderless full screen keeps the desktop's display mode, so switching is instant and safe.

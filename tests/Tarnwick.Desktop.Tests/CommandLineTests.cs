@@ -8,6 +8,9 @@ public class CommandLineTests
     {
         { "", new LaunchOptions() },
         { "--help", new LaunchOptions { ShowHelp = true } },
+        { "-h", new LaunchOptions { ShowHelp = true } },
+        { "--version", new LaunchOptions { ShowVersion = true } },
+        { "--frames=10", new LaunchOptions { Frames = 10 } },
         { "--frames 3 --help --bogus", new LaunchOptions { ShowHelp = true } },
         { "--headless --frames 120", new LaunchOptions { Headless = true, Frames = 120 } },
         { "--frames 0", new LaunchOptions { Frames = 0 } },
@@ -36,9 +39,15 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown flag '--bogus'")]
-    [InlineData("-h", "unexpected argument '-h'")]
+    [InlineData("-x", "unknown flag '-x'")]
+    [InlineData("--framez 3", "unknown flag '--framez' (did you mean --frames?)")]
+    [InlineData("--auto-play", "unknown flag '--auto-play' (did you mean --autoplay?)")]
+    [InlineData("@args.txt", "unexpected argument '@args.txt'")]
+    [InlineData("--set", "--set needs a value")]
+    [InlineData("--set aimSensitivity", "--set needs KEY=VALUE")]
+    [InlineData("--set =2", "--set needs KEY=VALUE")]
+    [InlineData("--validate --set gameSpeed=0.5", "--validate only checks the content: it takes --content, not --set")]
     [InlineData("play", "unexpected argument 'play'")]
-    [InlineData("--frames=10", "unknown flag '--frames=10'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--frames -1", "--frames needs a whole number of 0 or more, not '-1'")]
@@ -87,6 +96,15 @@ public class CommandLineTests
         string[] lines = CommandLine.HelpText.Split('\n');
         foreach (string flag in new[] { "--help", "--headless", "--frames N", "--windowed WxH", "--fullscreen", "--data-dir DIR", "--seed N", "--content DIR", "--validate", "--screenshot FILE", "--autoplay", "--autoplay-weapon NAME" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Set_is_repeatable_and_keeps_its_order()
+    {
+        LaunchOptions options = CommandLine.Parse(Split("--set aimSensitivity=2 --headless --frames 1 --set aimMode=pointer --set aimSensitivity=3"));
+        Assert.Equal(
+            [new("aimSensitivity", "2"), new("aimMode", "pointer"), new("aimSensitivity", "3")],
+            options.Settings);
     }
 
     private static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');

@@ -31,6 +31,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--bogus")]
     [InlineData("--frames", "soon")]
     [InlineData("--windowed", "big")]
+    [InlineData("--set", "gameSpeed=2")]
+    [InlineData("--set", "loudness=1")]
     public void A_bad_line_exits_2_with_one_line_that_points_to_help(params string[] args)
     {
         Assert.Equal(2, Run(args));
@@ -39,6 +41,13 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains(args[^1], line, StringComparison.Ordinal);
         Assert.Contains("--help", line, StringComparison.Ordinal);
         Assert.Empty(_output.ToString());
+    }
+
+    [Fact]
+    public void Version_exits_0_and_prints_one_line()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.StartsWith("Vesk ", Assert.Single(_output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop.Autoplay;
 
@@ -32,7 +33,7 @@ internal sealed class Autopilot
     public const float RestTime = 0.4f;
 
     private readonly World _world;
-    private readonly Steering _steering;
+    private readonly IAimSteering _steering;
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
     private readonly WeaponTactics _tactics;
@@ -51,7 +52,9 @@ internal sealed class Autopilot
         View = new ScreenView(world, _enemies);
         _priority = new TargetPriority(world, View);
         Finger = new Finger(world.Input);
-        _steering = new Steering(View, Finger);
+        _steering = world.Services.Get<GameSettings>()?.AimMode == AimMode.Pointer
+            ? new PointerSteering(View, Finger)
+            : new Steering(View, Finger);
         _tactics = new WeaponTactics(world, View, Finger, _steering);
         if (weapon is not null) WeaponPick.Select(content, weapon);
         _guard = new HostageGuard(world, View, _enemies);

@@ -32,6 +32,14 @@ internal sealed class Finger
         _input.EnqueuePointerMove(Position);
     }
 
+    /// <summary>Moves the pointer to <paramref name="pixel"/>, pressed or not, as a mouse moves.</summary>
+    public void MoveTo(Vector2 pixel)
+    {
+        if (pixel == Position) return;
+        Position = pixel;
+        _input.EnqueuePointerMove(pixel);
+    }
+
     public void Lift()
     {
         if (!IsDown) return;

@@ -45,7 +45,7 @@ internal sealed class ScopeTactic : IWeaponTactic
     private readonly World _world;
     private readonly ScreenView _view;
     private readonly Finger _finger;
-    private readonly Steering _steering;
+    private readonly IAimSteering _steering;
     private readonly ZoomControlView _zoom;
     private readonly ScopeSteering _scope;
     private bool _zoomed;
@@ -57,7 +57,7 @@ internal sealed class ScopeTactic : IWeaponTactic
     /// <summary>The enemy the scope was raised for: the narrow view loses sight of the others, not of it.</summary>
     private Transform? _aimed;
 
-    public ScopeTactic(World world, ScreenView view, Finger finger, Steering steering)
+    public ScopeTactic(World world, ScreenView view, Finger finger, IAimSteering steering)
     {
         _world = world;
         _view = view;

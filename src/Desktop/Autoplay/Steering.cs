@@ -7,7 +7,7 @@ namespace Tarnwick.Desktop.Autoplay;
 /// player's thumb does: never faster than a thumb moves, and lifting to grip again in the middle when the
 /// finger nears an edge of the screen.
 /// </summary>
-internal sealed class Steering
+internal sealed class Steering : IAimSteering
 {
     /// <summary>The longest slide of the finger in one frame, as a share of the screen's height.</summary>
     private const float MostDragPerFrame = 0.08f;

@@ -19,10 +19,10 @@ internal sealed class ThrowTactic : IWeaponTactic
     private readonly World _world;
     private readonly ScreenView _view;
     private readonly Finger _finger;
-    private readonly Steering _steering;
+    private readonly IAimSteering _steering;
     private float _restUntil;
 
-    public ThrowTactic(World world, ScreenView view, Finger finger, Steering steering)
+    public ThrowTactic(World world, ScreenView view, Finger finger, IAimSteering steering)
     {
         _world = world;
         _view = view;

@@ -23,7 +23,7 @@ internal sealed class WeaponTactics
     private readonly ThrowTactic _knife;
     private WeaponBase? _held;
 
-    public WeaponTactics(World world, ScreenView view, Finger finger, Steering steering)
+    public WeaponTactics(World world, ScreenView view, Finger finger, IAimSteering steering)
     {
         _world = world;
         _sniper = new ScopeTactic(world, view, finger, steering);

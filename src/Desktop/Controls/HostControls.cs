@@ -1,39 +1,71 @@
 using System;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Input;
+using Tarnwick.Scripts.Player;
 
 namespace Tarnwick.Desktop.Controls;
 
 /// <summary>
-/// What the host does with the mouse and keyboard before each frame: hands them to the engine, and acts on
-/// the desktop's own shortcuts (Esc pauses and plays on, F11 switches full screen).
+/// What the host does with the mouse, keyboard and gamepad before each frame: hands them to the engine,
+/// and acts on the desktop's own shortcuts (Esc or the gamepad's Start pauses and plays on, F11 switches
+/// full screen, the number keys, the wheel and the shoulder buttons pick the weapon).
 /// </summary>
 internal sealed class HostControls
 {
+    private static readonly Key[] NumberKeys =
+        [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0];
+
     private readonly World _world;
     private readonly IInputDevice _device;
+    private readonly IGamepad? _gamepad;
     private readonly InputBridge _bridge;
     private readonly Action _toggleFullscreen;
+    private readonly WeaponPicker _weapons = new();
+    private readonly GamepadAim? _gamepadAim;
+    private float _wheel;
 
-    /// <param name="mouseIsFinger">False while something else plays: the mouse's buttons and moves then do nothing.</param>
-    public HostControls(World world, IInputDevice device, Action toggleFullscreen, bool mouseIsFinger = true)
+    /// <param name="mouseIsFinger">False while something else plays: the mouse's buttons and moves then do nothing, nor the gamepad's aim.</param>
+    /// <param name="gamepad">The gamepad, when the host has one to offer (connected or not).</param>
+    public HostControls(World world, IInputDevice device, Action toggleFullscreen, bool mouseIsFinger = true, IGamepad? gamepad = null)
     {
         _world = world;
         _device = device;
+        _gamepad = gamepad;
         _toggleFullscreen = toggleFullscreen;
         _bridge = new InputBridge(world.Input) { PointerEnabled = mouseIsFinger };
+        if (mouseIsFinger) _gamepadAim = new GamepadAim(world);
         Pause = new PauseTracker(world);
     }
 
     public PauseTracker Pause { get; }
 
     /// <param name="inBackground">The window lost focus or is minimised.</param>
-    public void BeforeFrame(bool inBackground)
+    /// <param name="seconds">Real seconds since the last frame, for the gamepad's stick.</param>
+    public void BeforeFrame(bool inBackground, float seconds = 0f)
     {
         _bridge.Poll(_device, _world.Display.height);
-        if (_bridge.WasPressed(Key.Escape)) Pause.TogglePlayerPause();
+        bool pad = _gamepad?.IsConnected == true;
+        if (_bridge.WasPressed(Key.Escape) || (pad && _gamepad!.WasPressed(PadButton.Start))) Pause.TogglePlayerPause();
         if (_bridge.WasPressed(Key.F11)) _toggleFullscreen();
+        if (_gamepad is not null) _gamepadAim?.BeforeFrame(_gamepad, seconds);
+        PickWeapon(pad);
         Pause.Observe(inBackground);
         Pause.HoldTime();
+    }
+
+    private void PickWeapon(bool pad)
+    {
+        // Notches are summed, so that a smooth wheel's small steps add up to one.
+        _wheel += _device.WheelMove;
+        int notches = (int)_wheel;
+        _wheel -= notches;
+        // The wheel turned toward the player moves on through the list, as the shoulder on the right does.
+        int steps = -notches;
+        if (pad && _gamepad!.WasPressed(PadButton.RightShoulder)) steps++;
+        if (pad && _gamepad!.WasPressed(PadButton.LeftShoulder)) steps--;
+        if (Pause.PausedByPlayer || _world.Services.Get<IWeaponChoice>() is not { } choice) return;
+        if (steps != 0) _weapons.Step(choice, steps);
+        for (int i = 0; i < NumberKeys.Length; i++)
+            if (_bridge.WasPressed(NumberKeys[i])) _weapons.Pick(choice, i + 1);
     }
 }

@@ -20,6 +20,9 @@ internal interface IInputDevice
 
     bool IsKeyDown(Key key);
 
+    /// <summary>Notches the mouse wheel turned since the last frame: up (away from the player) above 0.</summary>
+    float WheelMove { get; }
+
     /// <summary>The next key pressed since the last frame, in order, whether or not it is still down; <see cref="Key.None"/> when there are no more.</summary>
     Key NextKeyPress();
 }

@@ -30,6 +30,8 @@ internal sealed class RaylibInputDevice : IInputDevice, System.IDisposable
     public int ButtonReleases(PointerButton button) =>
         Math.Max(Raylib.IsMouseButtonReleased(ButtonOf(button)) ? 1 : 0, button == PointerButton.Left ? _raw?.Releases ?? 0 : 0);
 
+    public float WheelMove => Raylib.GetMouseWheelMove();
+
     public bool IsKeyDown(Key key)
     {
         KeyboardKey code = KeyOf(key);

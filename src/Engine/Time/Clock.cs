@@ -9,6 +9,7 @@ public sealed class Clock
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private float _timeScale = 1f;
+    private float _gameSpeed = 1f;
     private float _fixedDeltaTime = DefaultFixedDeltaTime;
     private float _stepLength;
 
@@ -63,6 +64,20 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// A factor on game time beneath <see cref="timeScale"/>: the player's choice of a slower game, which
+    /// slow motion neither reads nor undoes.
+    /// </summary>
+    public float gameSpeed
+    {
+        get => _gameSpeed;
+        set
+        {
+            if (!(value > 0f) || value > 1f) throw new ArgumentOutOfRangeException(nameof(value), value, "The game speed is above 0 and at most 1.");
+            _gameSpeed = value;
+        }
+    }
+
     public float fixedDeltaTime
     {
         get => _fixedDeltaTime;
@@ -79,7 +94,7 @@ public sealed class Clock
         realDelta = float.IsNaN(realDelta) ? 0f : Math.Clamp(realDelta, 0f, MaxFrameTime);
         frameCount++;
         unscaledDeltaTime = realDelta;
-        frameDeltaTime = realDelta * _timeScale;
+        frameDeltaTime = realDelta * _timeScale * _gameSpeed;
         _unscaledTime += realDelta;
         _realtimeSinceStartup += realDelta;
         _time += frameDeltaTime;

@@ -4,6 +4,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Scripts.Enemy;
 
@@ -47,7 +48,8 @@ public class EnemyDamageHandler : Behaviour, IExplodable
     public virtual void TakeDamage(Vector3 pos, int power)
     {
         if (_isDead) return;
-        _health -= power;
+        // A harder setting makes zombies tougher by taking less from each hit.
+        _health -= power / (GameSettings.Current?.ZombieHealth ?? 1f);
         onHit?.Invoke();
         onHitPosition?.Invoke(pos);
         if (_health <= 0f) Die();

@@ -6,6 +6,7 @@ using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Scripts.Enemy;
 
@@ -78,7 +79,10 @@ public sealed class ZombieMelee : ZombieAttack
     }
 
     /// <summary>The attack clip's hit frame.</summary>
-    public void TakeDamageToPlayer() => _onPlayerTakeDamage?.Invoke(_power);
+    public void TakeDamageToPlayer() => _onPlayerTakeDamage?.Invoke(ScaledPower(_power, GameSettings.Current?.ZombieDamage ?? 1f));
+
+    /// <summary>A bite's damage under the difficulty setting: whole points, at least one.</summary>
+    public static int ScaledPower(int power, float factor) => power <= 0 ? power : Math.Max(1, (int)MathF.Round(power * factor));
 
     /// <summary>No further attacks: later arrivals start none, and the running ones end now.</summary>
     public override void StopAttack()

@@ -49,6 +49,9 @@ public sealed partial class ComboSystem : ConfigAsset
 
     public void EndCombo() => _currentAmount = 0;
 
+    /// <summary>Kills in the run now open; 0 when none is.</summary>
+    public int currentAmount => _currentAmount;
+
     /// <summary>The single-kill message: the head-shot one or the plain one.</summary>
     public SceneObject GetNonComboMessage(bool headShoot) => nonComboMessages[0].messageTemplates[headShoot ? 1 : 0];
 

@@ -5,6 +5,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Scripts.Player;
 
@@ -47,10 +48,13 @@ public class PlayerRotation : Behaviour
     public void OnDrag(PointerEventData eventData)
     {
         if (!_canRotate) return;
+        GameSettings? settings = GameSettings.Current;
+        float speed = _speed * (settings?.AimSensitivity ?? 1f);
+        float up = settings?.InvertVertical == true ? -eventData.delta.Y : eventData.delta.Y;
         Vector3 angles = transform.localEulerAngles;
         float limit = Math.Abs(_pitchLimit);
-        float pitch = Math.Clamp(Euler.Wrap180(angles.X) - eventData.delta.Y * _speed, -limit, limit);
-        float yaw = angles.Y + eventData.delta.X * _speed;
+        float pitch = Math.Clamp(Euler.Wrap180(angles.X) - up * speed, -limit, limit);
+        float yaw = angles.Y + eventData.delta.X * speed;
         transform.localEulerAngles = new Vector3(pitch, yaw, 0f);
     }
 }

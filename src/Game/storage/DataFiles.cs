@@ -42,9 +42,11 @@ internal static class DataFiles
     /// The file's bytes. Only a regular file of at most <see cref="MaxReadBytes"/> is read; anything else
     /// throws an <see cref="InvalidDataException"/> that says why.
     /// </summary>
-    public static byte[] ReadBytes(string fileName)
+    public static byte[] ReadBytes(string fileName) => ReadBytesAt(PathOf(fileName));
+
+    /// <summary><see cref="ReadBytes"/> of a file given by its full path.</summary>
+    public static byte[] ReadBytesAt(string path)
     {
-        string path = PathOf(fileName);
         if (File.Exists(path) && !DiskFiles.IsRegularFile(path)) throw new InvalidDataException("it is not a plain file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         long length = stream.Length;
@@ -62,9 +64,11 @@ internal static class DataFiles
     /// <summary>Creates or replaces the file with <paramref name="content"/> in UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string fileName, string content) => WriteBytes(fileName, Utf8.GetBytes(content));
 
-    public static void WriteBytes(string fileName, byte[] content)
+    public static void WriteBytes(string fileName, byte[] content) => WriteBytesAt(PathOf(fileName), content);
+
+    /// <summary><see cref="WriteBytes"/> of a file given by its full path.</summary>
+    public static void WriteBytesAt(string path, byte[] content)
     {
-        string path = PathOf(fileName);
         MoveOver(WriteTemporary(path, content), path);
         DiskFiles.FlushDirectory(Path.GetDirectoryName(path)!);
     }
@@ -77,9 +81,11 @@ internal static class DataFiles
     /// bytes are kept already is not made again (null is returned); beyond the <see cref="MaxKeptAside"/>
     /// newest, older copies are removed. The full path of the copy.
     /// </summary>
-    public static string? SetAside(string fileName, byte[]? content)
+    public static string? SetAside(string fileName, byte[]? content) => SetAsideAt(PathOf(fileName), content);
+
+    /// <summary><see cref="SetAside"/> of a file given by its full path.</summary>
+    public static string? SetAsideAt(string path, byte[]? content)
     {
-        string path = PathOf(fileName);
         List<string> kept = KeptAside(path);
         if (content is not null && kept.Exists(copy => SameBytes(copy, content))) return null;
 

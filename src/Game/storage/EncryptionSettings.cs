@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using System.Text;
-using System.Text.Json;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Systems.Core;
 
@@ -12,7 +12,7 @@ namespace Tarnwick.Systems.Core;
 /// </summary>
 public sealed class EncryptionSettings
 {
-    public const string FileName = "settings.json";
+    public const string FileName = SettingsFile.FileName;
 
     /// <summary>The whole key (32 bytes) and vector (16 bytes).</summary>
     public const string Key = "aesKey";
@@ -24,8 +24,7 @@ public sealed class EncryptionSettings
     public const string Vector1 = "aesIv1";
     public const string Vector2 = "aesIv2";
 
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
+    private readonly string? _directory;
     private readonly string? _file;
     private readonly Func<string, string?> _environment;
 
@@ -33,6 +32,7 @@ public sealed class EncryptionSettings
     /// <param name="environment">Looks up an environment variable; null when unset.</param>
     public EncryptionSettings(string? dataDirectory, Func<string, string?> environment)
     {
+        _directory = dataDirectory;
         _file = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
         _environment = environment;
     }
@@ -90,33 +90,7 @@ public sealed class EncryptionSettings
     private bool TryReadFile(string setting, out string? text, out string error)
     {
         text = null;
-        error = "";
-        if (_file is null || !File.Exists(_file)) return true;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(_file), Options);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = $"{_file} is not a JSON object";
-                return false;
-            }
-            if (!document.RootElement.TryGetProperty(setting, out JsonElement value)) return true;
-            if (value.ValueKind != JsonValueKind.String)
-            {
-                error = $"\"{setting}\" in {_file} is not a text";
-                return false;
-            }
-            text = value.GetString();
-            return true;
-        }
-        catch (JsonException e)
-        {
-            error = $"{_file} is not valid JSON: {e.Message}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot read {_file}: {e.Message}";
-        }
-        return false;
+        SettingsFile file = SettingsFile.Read(_directory, out error);
+        return error.Length == 0 && file.TryGetText(setting, out text, out error);
     }
 }

@@ -71,6 +71,7 @@ public class Bullet : Behaviour
     public void Move(Vector3 target, bool keepAlive)
     {
         Haptics.Pulse(15f, 0.5f, 0.5f);
+        World.Current.Services.GetOrCreate<ShotTally>().shots++;
         _moveTween.Kill();
         Transform t = transform;
         // A target on the muzzle itself gives no direction: the bullet keeps the muzzle's.
@@ -108,6 +109,7 @@ public class Bullet : Behaviour
     {
         SceneObject target = hit.sceneObject;
         target.GetComponent<DamageNotifier>()?.NotifyDamage(hit.point);
+        World.Current.Services.GetOrCreate<ShotTally>().hits++;
         onHit.Fire();
         if (target.GetComponent<CollisionNotifier>() is { } notifier)
         {

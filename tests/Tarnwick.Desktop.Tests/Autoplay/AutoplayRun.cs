@@ -21,13 +21,15 @@ internal sealed class AutoplayRun : IDisposable
     /// <param name="weapon">The weapon selected in the shop, as the save file keeps it.</param>
     /// <param name="level">The level counter of the save file: 0 plays the first level.</param>
     /// <param name="only">The one weapon the autopilot is told to play with, by name; null for the shop's.</param>
-    public AutoplayRun(int weapon = 0, int level = 0, string? only = null)
+    /// <param name="options">The command line of the session, such as its --set settings.</param>
+    /// <param name="owned">The owned weapons of the save file, as it keeps them; null for the pistol and the selected weapon.</param>
+    public AutoplayRun(int weapon = 0, int level = 0, string? only = null, LaunchOptions? options = null, string? owned = null)
     {
         // The weapon as the shop leaves it: bought and selected.
-        string owned = weapon == 0 ? "0" : $"0,{weapon}";
+        owned ??= weapon == 0 ? "0" : $"0,{weapon}";
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
             $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{owned}}\"}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
-        Session = Sessions.Open(_data);
+        Session = Sessions.Open(_data, options);
         World.Display.Resize(1280, 720);
         World.Log.AddListener(line =>
         {

@@ -28,5 +28,18 @@ internal sealed class FakeInputDevice : IInputDevice
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
 
+    /// <summary>Wheel notches since the last poll; a poll reads them once.</summary>
+    public float wheel;
+
+    public float WheelMove
+    {
+        get
+        {
+            float notches = wheel;
+            wheel = 0f;
+            return notches;
+        }
+    }
+
     public Key NextKeyPress() => keyPresses.TryDequeue(out Key key) ? key : Key.None;
 }

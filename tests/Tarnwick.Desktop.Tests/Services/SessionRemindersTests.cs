@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Tarnwick.Desktop.Services;
 using Tarnwick.Engine.Services;
+using Tarnwick.Systems.LocalStorage;
 using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Services;
@@ -78,10 +79,20 @@ public sealed class SessionRemindersTests
     [InlineData(null, "{ broken", true)]
     [InlineData("off", """{ "reminders": true }""", false)]
     [InlineData("ON", """{ "reminders": false }""", true)]
+    [InlineData(null, """{ "reminders": "no" }""", true)]
     public void The_setting_comes_from_the_environment_or_else_the_settings_file(string? variable, string? settings, bool on)
     {
         using var data = new TempDirectory();
         if (settings is not null) File.WriteAllText(Path.Combine(data.Path, "settings.json"), settings);
-        Assert.Equal(on, ReminderSetting.IsOn(data.Path, name => name == "VESK_REMINDERS" ? variable : null));
+        var loaded = new GameSettings(SettingsFile.Load(data.Path, out _), []);
+        Assert.Equal(on, ReminderSetting.IsOn(loaded, name => name == "VESK_REMINDERS" ? variable : null));
+    }
+
+    [Fact]
+    public void Set_on_the_command_line_turns_them_off_for_the_run()
+    {
+        GameSettings settings = GameSettings.Defaults();
+        Assert.Null(settings.TrySet(GameSettings.Reminders, "false"));
+        Assert.False(ReminderSetting.IsOn(settings, _ => null));
     }
 }

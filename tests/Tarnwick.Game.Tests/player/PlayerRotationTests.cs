@@ -7,6 +7,7 @@ using Tarnwick.Game.Tests.Core.Support;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.Events;
+using Tarnwick.Systems.LocalStorage;
 using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Player;
@@ -119,5 +120,39 @@ public sealed class PlayerRotationTests
         pivot.Drag(300f, 0f);
 
         Assert.Equal(0f, pivot.Angles.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("1", "false", 5f, -5f)]
+    [InlineData("2", "false", 10f, -10f)]
+    [InlineData("0.5", "true", 2.5f, 2.5f)]
+    public void The_players_sensitivity_scales_a_fixed_drag_and_invert_flips_its_pitch(string sensitivity, string invert, float expectedYaw, float expectedPitch)
+    {
+        using var world = new World();
+        GameSettings settings = GameSettings.Defaults();
+        Assert.Null(settings.TrySet(GameSettings.AimSensitivityKey, sensitivity));
+        Assert.Null(settings.TrySet(GameSettings.InvertVerticalKey, invert));
+        world.Services.Set(settings);
+        var pivot = new Pivot(Vector3.Zero);
+
+        pivot.Drag(100f, 100f);
+
+        Assert.Equal(expectedYaw, pivot.Angles.Y, 2);
+        Assert.Equal(expectedPitch, pivot.Angles.X, 2);
+    }
+
+    [Fact]
+    public void The_sensitivity_also_scales_the_zoomed_drag()
+    {
+        using var world = new World();
+        GameSettings settings = GameSettings.Defaults();
+        Assert.Null(settings.TrySet(GameSettings.AimSensitivityKey, "2"));
+        world.Services.Set(settings);
+        var pivot = new Pivot(Vector3.Zero);
+
+        pivot.zoomIn.Invoke(0.01f);
+        pivot.Drag(100f, 0f);
+
+        Assert.Equal(2f, pivot.Angles.Y, 2);
     }
 }

@@ -1,0 +1,172 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Tarnwick.Desktop.Controls;
+using Tarnwick.Desktop.Tests.Autoplay;
+using Tarnwick.Engine.Input;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Player;
+using Tarnwick.Scripts.Util;
+using Tarnwick.Scripts.Weapon;
+
+namespace Tarnwick.Desktop.Tests.Controls;
+
+/// <summary>The keys, the wheel and a gamepad on the shipped first level, after the autopilot pressed PLAY.</summary>
+public sealed class PlayControlsTests
+{
+    private sealed class Play : System.IDisposable
+    {
+        public readonly AutoplayRun run;
+        public readonly FakeInputDevice mouse = new();
+        public readonly FakeGamepad pad = new();
+        public readonly HostControls controls;
+
+        /// <param name="pressPlay">Whether the autopilot presses PLAY and the level is under way.</param>
+        public Play(LaunchOptions? options = null, bool pressPlay = true)
+        {
+            run = new AutoplayRun(options: options, owned: "0,3,2");
+            if (pressPlay) Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
+            controls = new HostControls(run.World, mouse, () => { }, gamepad: pad);
+            mouse.CursorPosition = new Vector2(640f, 360f);
+            if (pressPlay) Frames(120);
+        }
+
+        public IWeaponChoice Choice => run.World.Services.Get<IWeaponChoice>()!;
+
+        public string Held => run.Session.Content.GetAsset<WeaponReference>("assets/weapons/references/currentWeapon")!.thisReference!.name;
+
+        public int Shots => run.World.Services.GetOrCreate<ShotTally>().shots;
+
+        public float Yaw
+        {
+            get
+            {
+                var rotations = new List<PlayerRotation>();
+                run.World.Scene.FindAll(rotations);
+                return Assert.Single(rotations).transform.localEulerAngles.Y;
+            }
+        }
+
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                controls.BeforeFrame(inBackground: false, HeadlessRunner.FrameTime);
+                run.World.Step(HeadlessRunner.FrameTime);
+            }
+        }
+
+        public void Dispose() => run.Dispose();
+    }
+
+    [Fact]
+    public void Number_keys_the_wheel_and_the_shoulders_pick_the_owned_guns_in_order()
+    {
+        using var play = new Play();
+        Assert.Equal("Pistol", play.Held);
+
+        play.mouse.keyPresses.Enqueue(Key.Digit3);
+        play.Frames(1);
+        Assert.Equal("Machine Gun", play.Held);
+        play.mouse.keyPresses.Enqueue(Key.Digit4);
+        play.Frames(1);
+        Assert.Equal("Machine Gun", play.Held);
+
+        // Toward the player: on round to the first; away: back to the last.
+        play.mouse.wheel = -1f;
+        play.Frames(1);
+        Assert.Equal("Pistol", play.Held);
+        play.mouse.wheel = 0.5f;
+        play.Frames(1);
+        Assert.Equal("Pistol", play.Held);
+        play.mouse.wheel = 0.5f;
+        play.Frames(1);
+        Assert.Equal("Machine Gun", play.Held);
+
+        play.pad.IsConnected = true;
+        play.pad.presses.Add(PadButton.RightShoulder);
+        play.Frames(1);
+        Assert.Equal("Pistol", play.Held);
+        play.pad.presses.Add(PadButton.LeftShoulder);
+        play.Frames(1);
+        Assert.Equal("Machine Gun", play.Held);
+        Assert.Contains("\"selectedWeapon\":\"{\\\"val\\\":3}\"", File.ReadAllText(Path.Combine(play.run.World.PrivateData!.Path, "data.pv")));
+    }
+
+    [Fact]
+    public void A_gamepad_plugged_in_mid_game_turns_the_view_fires_with_its_trigger_and_pauses_with_start()
+    {
+        using var play = new Play();
+        // Unplugged, its stick and trigger do nothing.
+        play.pad.RightStick = new Vector2(1f, 0f);
+        play.pad.RightTrigger = 1f;
+        float yaw = play.Yaw;
+        int shots = play.Shots;
+        play.Frames(30);
+        Assert.Equal(yaw, play.Yaw, 3);
+        Assert.Equal(shots, play.Shots);
+
+        play.pad.IsConnected = true;
+        play.Frames(30);
+        Assert.InRange(Euler.Wrap180(play.Yaw - yaw), 5f, 90f);
+        Assert.True(play.Shots > shots, "the trigger did not fire");
+
+        play.pad.RightTrigger = 0f;
+        play.pad.RightStick = Vector2.Zero;
+        play.Frames(2);
+        Assert.False(play.run.World.Input.pointer.isDown);
+
+        play.pad.presses.Add(PadButton.Start);
+        play.Frames(1);
+        Assert.True(play.controls.Pause.PausedByPlayer);
+        Assert.Equal(0f, play.run.World.Time.timeScale);
+        play.pad.presses.Add(PadButton.Start);
+        play.Frames(1);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+    }
+
+    [Fact]
+    public void In_pointer_aiming_the_stick_moves_the_crosshair()
+    {
+        using var play = new Play(new LaunchOptions { Settings = [new("aimMode", "pointer")] });
+        play.pad.IsConnected = true;
+        Vector2 before = default;
+        for (int i = 0; i < 600 && !play.run.Pilot.View.TryFindCrosshair(out before); i++) play.Frames(1);
+        Assert.True(play.run.Pilot.View.TryFindCrosshair(out before), "the crosshair never showed");
+        play.pad.RightStick = new Vector2(0f, 1f);
+        play.Frames(10);
+        Assert.True(play.run.Pilot.View.TryFindCrosshair(out Vector2 after));
+        Assert.InRange(after.Y - before.Y, 50f, 200f);
+        Assert.Equal(before.X, after.X, 1);
+    }
+
+    [Fact]
+    public void On_the_start_screen_the_stick_moves_the_pointer_onto_play_and_a_presses_it()
+    {
+        using var play = new Play(pressPlay: false);
+        // The mouse rests in a corner, far from PLAY.
+        play.mouse.CursorPosition = new Vector2(40f, 40f);
+        bool started = false;
+        play.run.Channel("assets/level/onStart").Subscribe(() => started = true);
+        play.pad.IsConnected = true;
+        Vector2 button = default;
+        for (int i = 0; i < 600 && !play.run.Pilot.View.TryFindButton("PLAY", out button); i++) play.Frames(1);
+        Assert.True(play.run.Pilot.View.TryFindButton("PLAY", out button), "PLAY never showed");
+
+        for (int i = 0; i < 300; i++)
+        {
+            Vector2 off = button - play.run.World.Input.pointer.position;
+            if (off.Length() < 10f) break;
+            play.pad.RightStick = Vector2.Normalize(off) * System.Math.Min(1f, 0.2f + off.Length() / 100f);
+            play.Frames(1);
+        }
+        play.pad.RightStick = Vector2.Zero;
+        Assert.InRange(Vector2.Distance(button, play.run.World.Input.pointer.position), 0f, 10f);
+        Assert.True(Vector2.Distance(button, new Vector2(40f, 680f)) > 200f);
+        Assert.False(started);
+
+        play.pad.presses.Add(PadButton.A);
+        play.Frames(2);
+        Assert.True(started, "A did not press PLAY");
+    }
+}
