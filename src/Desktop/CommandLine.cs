@@ -26,6 +26,9 @@ internal static class CommandLine
         ("--autoplay", "", "let the autopilot play: it presses PLAY, aims and fires through the pointer, as a player would"),
         ("--lay-road", "FILE", "lay the road of FILE into the level file of --into, then exit (a level-building tool)"),
         ("--into", "LEVEL", "the level file that --lay-road writes into"),
+        ("--balance-report", "", "play every level headless with each weapon owned by then, over several seeds, and print a table per level"),
+        ("--seeds", "N", "how many seeds the balance report plays (default 5)"),
+        ("--json", "FILE", "also write the balance report as JSON to FILE"),
     };
 
     public static string HelpText
@@ -66,6 +69,9 @@ internal static class CommandLine
                 "--screenshot" => options with { Screenshot = ParseName(flag, ValueOf(args, ref i), "a file") },
                 "--lay-road" => options with { LayRoad = ParseName(flag, ValueOf(args, ref i), "a road file") },
                 "--into" => options with { Into = ParseName(flag, ValueOf(args, ref i), "a level file") },
+                "--balance-report" => options with { BalanceReport = true },
+                "--seeds" => options with { Seeds = ParseCount(flag, ValueOf(args, ref i), least: 1) },
+                "--json" => options with { Json = ParseName(flag, ValueOf(args, ref i), "a file") },
                 _ => WithWindowSize(options, flag, ValueOf(args, ref i)),
             };
         }
@@ -86,6 +92,14 @@ internal static class CommandLine
             foreach (string arg in args)
                 if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--lay-road" or "--into"))
                     throw new CommandLineException($"--lay-road only lays a road: it takes --into, not {arg}");
+        }
+
+        if (options.BalanceReport || options.Seeds is not null || options.Json is not null)
+        {
+            if (!options.BalanceReport) throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : "--json")} belongs to --balance-report");
+            foreach (string arg in args)
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--content"))
+                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json and --content, not {arg}");
         }
 
         if (options.Headless)
@@ -115,10 +129,10 @@ internal static class CommandLine
         return args[++i];
     }
 
-    private static int ParseCount(string flag, string text)
+    private static int ParseCount(string flag, string text, int least = 0)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException($"{flag} needs a whole number of 0 or more, not '{text}'");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least)
+            throw new CommandLineException($"{flag} needs a whole number of {least} or more, not '{text}'");
         return n;
     }
 
