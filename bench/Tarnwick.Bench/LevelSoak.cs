@@ -6,6 +6,7 @@ using System.IO;
 using Tarnwick.Desktop;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Balance;
+using Tarnwick.Engine.Scene;
 using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
@@ -15,8 +16,8 @@ namespace Tarnwick.Bench;
 /// continuing after a win and restarting after a loss, with a weapon a player would own chosen in between.
 /// Every <see cref="IdleEvery"/>th level the player presses PLAY and then stands still, so that losses and
 /// restarts are part of the soak too.
-/// At each level's start, before PLAY, it reads the heap after a full collection and the listener count of
-/// every channel and variable; each level's line shows its outcome, its errors and exceptions, and which
+/// At each level's start, before PLAY, it reads the heap after a full collection, the objects on the scene
+/// and the listener count of every channel and variable; each level's line shows its outcome, its errors and exceptions, and which
 /// counts differ from the first start of the same level template (templates differ in what listens). Run it on one core:
 /// <c>taskset -c 2 dotnet run -c Release --project bench/Tarnwick.Bench -- --soak [LEVELS] [SEED]</c>.
 /// </summary>
@@ -46,9 +47,10 @@ public static class LevelSoak
         session.Start();
 
         output.WriteLine($"{levels} levels in a row, seed {seed}, one session");
-        output.WriteLine(" level | counter | template         | weapon         | outcome   |   time | errors | exceptions | listeners | changed since its first start | heap at start | allocated per frame");
+        output.WriteLine(" level | counter | template         | weapon         | outcome   |   time | errors | exceptions | objects | listeners | changed since its first start | heap at start | allocated per frame");
         var baselines = new Dictionary<string, SortedDictionary<string, int>>(StringComparer.Ordinal);
         var heaps = new List<double>(levels);
+        var objects = new List<Transform>();
         int cleared = 0, failed = 0, stuck = 0, levelsWithChanges = 0;
         var clock = Stopwatch.StartNew();
         ShopWeapon weapon = owned.At(0)[0];
@@ -61,6 +63,8 @@ public static class LevelSoak
                 return 1;
             }
             double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+            objects.Clear();
+            session.World.Scene.FindAll(objects, includeInactive: true);
             heaps.Add(heap);
             int counter = choice.Counter;
             string template = plan.Levels[counter % plan.Levels.Count];
@@ -85,7 +89,7 @@ public static class LevelSoak
             int total = 0;
             foreach (int count in counts.Values) total += count;
             output.WriteLine(FormattableString.Invariant(
-                $"{level,6} | {counter,7} | {result.Case.LevelName,-16} | {(idle ? "(stands still)" : weapon.Name),-14} | {BalanceJson.Outcome(result.Outcome),-9} | {result.Seconds,4:0.0} s | {result.Errors,6} | {watch.Exceptions,10} | {total,9} | {(changes.Count == 0 ? "none" : string.Join(", ", changes)),-30} | {heap,10:0.0} MB | {perFrame,12:0} B"));
+                $"{level,6} | {counter,7} | {result.Case.LevelName,-16} | {(idle ? "(stands still)" : weapon.Name),-14} | {BalanceJson.Outcome(result.Outcome),-9} | {result.Seconds,4:0.0} s | {result.Errors,6} | {watch.Exceptions,10} | {objects.Count,7} | {total,9} | {(changes.Count == 0 ? "none" : string.Join(", ", changes)),-30} | {heap,10:0.0} MB | {perFrame,12:0} B"));
             if (result.FirstError is { } error && result.Errors > 0) output.WriteLine($"       first error: {error}");
 
             if (result.Cleared)

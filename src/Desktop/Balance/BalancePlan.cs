@@ -65,7 +65,7 @@ internal sealed class BalancePlan
     }
 
     /// <summary>"submachineGun" as a player says it: "submachine gun".</summary>
-    public static string Spoken(string name)
+    private static string Spoken(string name)
     {
         var sb = new StringBuilder(name.Length + 4);
         foreach (char c in name)

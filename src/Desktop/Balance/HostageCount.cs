@@ -31,8 +31,6 @@ internal sealed class HostageCount
         }
     }
 
-    public int Count => _hostages.Count;
-
     /// <summary>Takes the hostages of the level now on the scene.</summary>
     public void Begin(World world)
     {

@@ -31,7 +31,8 @@ internal static class LevelRun
             PlayOut(session, watch, pilot.BeforeFrame);
             return watch.ResultFor(run);
         }
-        catch (Exception e) when (e is not StartupException)
+        // The other runs go on: a run that cannot even start shows as crashed, with the reason.
+        catch (Exception e)
         {
             return new RunResult(run, RunOutcome.Crashed, 0f, 0, 0, 0, 0, 1, $"{e.GetType().Name}: {e.Message}");
         }

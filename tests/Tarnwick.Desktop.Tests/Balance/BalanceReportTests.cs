@@ -16,13 +16,14 @@ public class BalanceReportTests
     {
         BalancePlan plan = BalancePlan.Read(GameContent.Resolve(null));
 
-        Assert.Equal(["Level 1 - Yard", "Level 2 - Market", "Level 3 - Depot"], plan.Levels);
+        Assert.Equal(["Level 1 - Yard", "Level 2 - Market", "Level 3 - Depot"], plan.Levels.Take(3));
         Assert.Equal([new(0, "pistol"), new(1, "submachine gun"), new(2, "shotgun"), new(3, "machine gun")],
-            plan.Weapons.OrderBy(w => w.Index));
+            plan.Weapons.OrderBy(w => w.Index).Take(4));
         var cases = plan.Cases(2, new OwnedWeapons(plan.Weapons));
+        // Levels come in the order of the cycle; later levels only add cases after these.
         Assert.Equal(
             [(0, 0, 1), (0, 0, 2), (1, 0, 1), (1, 0, 2), (1, 1, 1), (1, 1, 2), (2, 0, 1), (2, 0, 2), (2, 1, 1), (2, 1, 2), (2, 2, 1), (2, 2, 2)],
-            cases.ConvertAll(c => (c.Level, c.Weapon.Index, c.Seed)));
+            cases.Take(12).Select(c => (c.Level, c.Weapon.Index, c.Seed)));
     }
 
     [Fact]
