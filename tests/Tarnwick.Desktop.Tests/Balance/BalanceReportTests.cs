@@ -52,6 +52,25 @@ public class BalanceReportTests
         Assert.Equal(0, run.GetProperty("errors").GetInt32());
     }
 
+    [Theory]
+    [InlineData("--json", "cannot write the report")]
+    [InlineData("--content", "problem")]
+    public void A_report_that_cannot_be_written_or_content_that_is_broken_fails_with_one_reason_before_any_run(string flag, string reason)
+    {
+        using var directory = new TempDirectory();
+        string missing = Path.Combine(directory.Path, "missing", "report.json");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        int exit = new Launcher(output, errors, colours: false, _ => null).Run(["--balance-report", flag, missing]);
+
+        Assert.Equal(Launcher.Failure, exit);
+        Assert.StartsWith("error: ", errors.ToString());
+        Assert.Contains(reason, errors.ToString());
+        Assert.DoesNotContain("Played", errors.ToString());
+        Assert.Empty(output.ToString());
+    }
+
     [Fact]
     public void A_player_who_stands_still_is_counted_as_failed_with_the_damage_the_zombies_did_and_the_money_of_that_level_only()
     {
