@@ -40,6 +40,9 @@ internal static class CommandLine
         ("--lay-road", "FILE", "lay the road of FILE into the level file of --into, then exit (a level-building tool)"),
         ("--into", "LEVEL", "the level file that --lay-road writes into"),
         ("--autoplay-weapon", "NAME", "with --autoplay, play with this weapon only: " + string.Join(", ", WeaponPick.Names)),
+        ("--balance-report", "", "play every level headless with each weapon owned by then, over several seeds, and print a table per level"),
+        ("--seeds", "N", "how many seeds the balance report plays (default 5)"),
+        ("--json", "FILE", "also write the balance report as JSON to FILE"),
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -89,6 +92,7 @@ internal static class CommandLine
             Fullscreen = Given(parsed, "--fullscreen"),
             Validate = Given(parsed, "--validate"),
             Autoplay = Given(parsed, "--autoplay"),
+            BalanceReport = Given(parsed, "--balance-report"),
         };
         foreach (Option option in Root.Options)
         {
@@ -104,6 +108,8 @@ internal static class CommandLine
                 "--screenshot" => options with { Screenshot = ParseName(flag, text, "a file") },
                 "--lay-road" => options with { LayRoad = ParseName(flag, text, "a road file") },
                 "--into" => options with { Into = ParseName(flag, text, "a level file") },
+                "--seeds" => options with { Seeds = ParseCount(flag, text, least: 1) },
+                "--json" => options with { Json = ParseName(flag, text, "a file") },
                 _ => WithWindowSize(options, flag, text),
             };
         }
@@ -132,6 +138,14 @@ internal static class CommandLine
                 if (token.Type == TokenType.Option && token.Value is not ("--lay-road" or "--into"))
                     throw new CommandLineException($"--lay-road only lays a road: it takes --into, not {token.Value}");
             }
+        }
+
+        if (options.BalanceReport || options.Seeds is not null || options.Json is not null)
+        {
+            if (!options.BalanceReport) throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : "--json")} belongs to --balance-report");
+            foreach (string arg in args)
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--content"))
+                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json and --content, not {arg}");
         }
 
         if (options.Headless)
@@ -237,10 +251,10 @@ internal static class CommandLine
         return row[b.Length];
     }
 
-    private static int ParseCount(string flag, string text)
+    private static int ParseCount(string flag, string text, int least = 0)
     {
-        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-            throw new CommandLineException($"{flag} needs a whole number of 0 or more, not '{text}'");
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least)
+            throw new CommandLineException($"{flag} needs a whole number of {least} or more, not '{text}'");
         return n;
     }
 

@@ -47,4 +47,13 @@ internal sealed record LaunchOptions
 
     /// <summary>The settings of --set, in the order given, for this run only.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> Settings { get; init; } = [];
+
+    /// <summary>Play the balance report instead of the game.</summary>
+    public bool BalanceReport { get; init; }
+
+    /// <summary>The seeds the balance report plays; null plays its default number.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>Where the balance report is also written as JSON, as typed; null writes none.</summary>
+    public string? Json { get; init; }
 }

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Desktop.Audio;
 using Tarnwick.Desktop.Autoplay;
+using Tarnwick.Desktop.Balance;
 using Tarnwick.Desktop.Roads;
 using Tarnwick.Desktop.Rendering;
 using Tarnwick.Engine;
@@ -72,6 +73,11 @@ internal sealed class Launcher
         {
             string contentPath = GameContent.Resolve(options.ContentDir);
             if (options.Validate) return Validate(contentPath);
+            if (options.BalanceReport)
+            {
+                BalanceReport.Run(contentPath, options.Seeds ?? BalanceReport.DefaultSeeds, options.Json, _output, _errors, () => stop.IsRequested);
+                return Success;
+            }
             string dataPath = DataDirectory.Resolve(options.DataDir, _environment);
             if (options.Screenshot is { } screenshot) ScreenCapture.CheckWritable(screenshot);
             if (options.Headless) RunHeadless(options, dataPath, contentPath, stop);

@@ -53,6 +53,8 @@ public sealed class BodyPart
         {
             _particles.Play();
             _particles.transform.SetParent(null);
+            // Out on its own it goes with neither the zombie nor the level: it goes once it has played out.
+            EngineObject.Destroy(_particles.sceneObject, _particles.duration + _particles.startLifetime.max);
         }
         if (!_go.Exists()) return;
         // Loose from the body: under an animated limb it would be dragged along with it.

@@ -47,6 +47,8 @@ public abstract class Firearm : FireWeapon
     }
 
     /// <summary>Whether a finger is on the screen now, wherever it was pressed.</summary>
+    protected override void OnDestroy() => _bulletsPool?.Clear();
+
     protected bool IsFingerDown => _customInput is not null && _customInput.IsPointerDown();
 
     protected void CreateBulletsPool()

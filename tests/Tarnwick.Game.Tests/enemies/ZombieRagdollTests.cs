@@ -78,6 +78,25 @@ public class ZombieRagdollTests
     }
 
     [Fact]
+    public void The_burst_of_a_torn_off_forearm_goes_once_it_has_played_out_though_its_zombie_lives_on()
+    {
+        using var rig = new ZombieRig();
+        Zombie zombie = rig.Spawn(new Vector3(0f, 0f, -4f));
+        rig.Run(0.2f);
+        ParticleSystem effect = zombie.forearm.GetComponentInChildren<ParticleSystem>()!;
+        float playsFor = effect.duration + effect.startLifetime.max;
+
+        zombie.arm.NotifyCollision();
+        rig.Run(playsFor - 0.2f);
+        Assert.True(effect.Exists(), "the burst went before it had played out");
+        rig.Run(0.4f);
+
+        // On its own at the top of the scene, nothing else would ever remove it.
+        Assert.False(effect.Exists());
+        Assert.True(zombie.obj.Exists());
+    }
+
+    [Fact]
     public void A_torn_off_forearm_is_removed_with_its_zombie_and_not_before()
     {
         using var rig = new ZombieRig();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
 using Tarnwick.Scripts.Weapon;
 using Tarnwick.Systems.Core.Events;
@@ -45,6 +46,26 @@ public class FiringTests
         }
         Assert.Equal(9, WeaponRig.Rounds(weapon));
         Assert.NotEmpty(rig.Pooled(WeaponRig.BulletPool));
+    }
+
+    [Theory]
+    [InlineData(Kind.Pistol)]
+    [InlineData(Kind.MachineGun)]
+    public void A_firearm_that_is_destroyed_takes_its_bullets_with_it_from_the_shared_container(Kind kind)
+    {
+        using var rig = new WeaponRig();
+        FireWeapon weapon = rig.Show(Make(rig, kind, capacity: 10));
+        rig.Frames(10);
+        rig.Aim(WeaponRig.AtGround);
+        rig.Press();
+        rig.Frames(30);
+        Assert.NotEmpty(rig.Pooled(WeaponRig.BulletPool));
+
+        // As when the level it was in is replaced: the next level's weapon makes a pool of its own.
+        EngineObject.DestroyImmediate(weapon.sceneObject);
+        rig.Frames(1);
+
+        Assert.Empty(rig.Pooled(WeaponRig.BulletPool));
     }
 
     /// <summary>

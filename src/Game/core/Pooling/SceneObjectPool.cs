@@ -53,6 +53,18 @@ public sealed class SceneObjectPool
     /// <summary>Makes one more copy ahead of its use, idle.</summary>
     public void AddIdle(SceneObject template) => Add(template).SetActive(false);
 
+    /// <summary>
+    /// Removes every copy this pool made, idle or out, at the end of the frame. Its owner calls it when it is
+    /// destroyed: the container outlives the owner, and the copies of an owner that is gone are never handed
+    /// out again, so each new level's weapons would pile theirs on top.
+    /// </summary>
+    public void Clear()
+    {
+        foreach (SceneObject copy in _objectsPool)
+            if (copy.Exists()) EngineObject.Destroy(copy);
+        _objectsPool.Clear();
+    }
+
     private SceneObject Add(SceneObject template)
     {
         if (!_parent.Exists()) _parent = FindOrCreateContainer();

@@ -69,4 +69,26 @@ public sealed class SceneObjectPoolTests
         Assert.True(fresh.transform.parent!.sceneObject.Exists());
         Assert.Equal("RocketPool", fresh.transform.parent.sceneObject.name);
     }
+
+    [Fact]
+    public void Clearing_removes_every_copy_of_its_own_idle_or_out_and_none_of_another_pool()
+    {
+        using var world = new World();
+        SceneObject template = SceneObject.CreateTemplate("Pellet");
+        var gone = new SceneObjectPool(template);
+        var other = new SceneObjectPool(template);
+        SceneObject idle = gone.Get(template);
+        idle.SetActive(false);
+        SceneObject out1 = gone.Get(template);
+        SceneObject kept = other.Get(template);
+
+        gone.Clear();
+        world.Step(0.02f);
+
+        Assert.False(idle.Exists());
+        Assert.False(out1.Exists());
+        Assert.True(kept.Exists());
+        Assert.Equal(1, world.Scene.Find("PelletPool")!.transform.childCount);
+        Assert.NotSame(kept, gone.Get(template));
+    }
 }
