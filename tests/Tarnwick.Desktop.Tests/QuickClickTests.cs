@@ -68,7 +68,8 @@ public class QuickClickTests
         using GameSession session = Sessions.Open(data);
         Sessions.StartAndWaitForSystems(session);
         session.World.Display.Resize(width, height);
-        session.World.Step(HeadlessRunner.FrameTime);
+        // The start screen slides in: PLAY is where it rests once the screen has come.
+        for (int frame = 0; frame < 90; frame++) session.World.Step(HeadlessRunner.FrameTime);
         Assert.True(new ScreenView(session.World, enemies: null).TryFindButton(Autopilot.StartCaption, out Vector2 play));
         return new Vector2(play.X, height - play.Y);
     }

@@ -22,6 +22,7 @@ internal sealed class TargetPriority
     private readonly World _world;
     private readonly ScreenView _view;
     private readonly List<ZombieCarMovement> _cars = new();
+    private readonly List<HostageChase> _chasers = new();
     private readonly List<BarrelZombie> _carriers = new();
 
     public TargetPriority(World world, ScreenView view)
@@ -38,6 +39,14 @@ internal sealed class TargetPriority
         foreach (ZombieCarMovement car in _cars)
             if (car.IsDriving && _view.Shows(car.transform, AimPoint(car.transform))) return car.transform;
         if (enemies is null) return null;
+        // A zombie running for a hostage kills it on arrival: it goes first.
+        _chasers.Clear();
+        _world.Scene.FindAll(_chasers);
+        foreach (HostageChase chaser in _chasers)
+        {
+            Transform t = chaser.transform;
+            if (_view.IsLiving(t) && _view.Shows(t, _view.HeadOf(t))) return t;
+        }
         _carriers.Clear();
         _world.Scene.FindAll(_carriers);
         foreach (BarrelZombie carrier in _carriers)
