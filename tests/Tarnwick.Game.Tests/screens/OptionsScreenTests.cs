@@ -1,0 +1,56 @@
+using System;
+using System.Numerics;
+using Tarnwick.Engine.Rendering;
+using Tarnwick.Engine.Scene;
+using Tarnwick.Engine.UI;
+using Tarnwick.Game.Tests.Screens.Support;
+using Tarnwick.Scripts.Environment;
+using Tarnwick.Systems.Core.ReactiveVariables;
+
+namespace Tarnwick.Game.Tests.Screens;
+
+/// <summary>The options over the shipped start screen: the weather switches and the level chooser.</summary>
+public sealed class OptionsScreenTests
+{
+    private static void Tap(LoopGame loop, SceneObject obj)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        RectTransform.Of(obj).GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        loop.game.World.Input.EnqueuePointerDown(centre);
+        loop.game.World.Input.EnqueuePointerUp(centre);
+        loop.game.Step();
+    }
+
+    [Fact]
+    public void Night_switched_on_in_the_options_darkens_the_level_and_back_returns_to_the_start_screen()
+    {
+        using var loop = new LoopGame();
+        loop.Press("OPTIONS");
+        loop.game.StepSeconds(0.5f);
+        Tap(loop, loop.game.FindAll<NightToggle>()[0].sceneObject);
+
+        Assert.True(loop.game.Asset<BoolVariable>("assets/environment/nightModeActivated").Value);
+        Assert.Equal("skyNight", loop.game.World.RenderSettings.skybox!.name);
+        loop.Press("BACK");
+        Assert.NotNull(loop.Find("PLAY"));
+    }
+
+    [Fact]
+    public void The_chooser_lists_the_levels_reached_and_plays_the_one_chosen()
+    {
+        using var loop = new LoopGame();
+        loop.Level.Value = 2;
+        loop.game.StepSeconds(0.2f);
+        loop.Press("OPTIONS");
+        loop.game.StepUntil(() => loop.Find("Level 1 - Yard") is not null, 2f);
+        Assert.NotNull(loop.Find("Level 1 - Yard"));
+        Assert.NotNull(loop.Find("Level 3 - Depot"));
+
+        loop.Press("Level 2 - Market");
+        loop.game.StepSeconds(0.5f);
+        Assert.Equal(1, loop.Level.Value);
+        Assert.Equal("Level 2 - Market", loop.game.Level!.name);
+        Assert.NotNull(loop.Find("PLAY"));
+    }
+}
