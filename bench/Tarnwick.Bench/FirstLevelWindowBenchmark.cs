@@ -2,6 +2,7 @@ using System;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Tarnwick.Desktop;
+using Tarnwick.Systems.Core.ReactiveVariables;
 
 namespace Tarnwick.Bench;
 
@@ -26,6 +27,10 @@ public class FirstLevelWindowBenchmark : IDisposable
     [Params(FirstLevelInPlay.LevelZombies, 4 * FirstLevelInPlay.LevelZombies)]
     public int Zombies { get; set; }
 
+    /// <summary>In rain at night, to tell what the falling rain and the night's look cost.</summary>
+    [Params(false, true)]
+    public bool RainAtNight { get; set; }
+
     private WindowHost? _window;
     private FirstLevelInPlay? _game;
     private WindowDrawStage? _stage;
@@ -49,6 +54,11 @@ public class FirstLevelWindowBenchmark : IDisposable
         // The crosshair's pixel depends on the display: sized to the window before the finger goes down.
         WindowHost.FitDisplay(_game.World);
         _game.Play();
+        if (RainAtNight)
+        {
+            _game.Content.GetAsset<BoolVariable>("assets/environment/nightModeActivated")!.Value = true;
+            _game.Content.GetAsset<BoolVariable>("assets/environment/rainActivated")!.Value = true;
+        }
         _stage = new WindowDrawStage(_game.World);
         _game.World.DrawStage = _stage;
         _game.Frames(FirstLevelPeakBenchmark.LeadIn);
