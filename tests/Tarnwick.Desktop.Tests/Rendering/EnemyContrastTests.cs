@@ -15,8 +15,27 @@ namespace Tarnwick.Desktop.Tests.Rendering;
 
 /// <summary>Zombies stand out from what is behind them on every shipped level, by day, at night, in rain and in fog.</summary>
 [Collection(QuickClickTests.SharedScreen)]
-public class EnemyContrastTests(ITestOutputHelper output)
+public class EnemyContrastTests(EnemyContrastTests.OneWindow window, ITestOutputHelper output) : IClassFixture<EnemyContrastTests.OneWindow>
 {
+    /// <summary>
+    /// One window for all the cases: an X server starts over when its last client leaves, and a window
+    /// opened while it does finds no server.
+    /// </summary>
+    public sealed class OneWindow : IDisposable
+    {
+        public OneWindow()
+        {
+            WhyNot = DisplayProbe.WhyNoDisplay();
+            if (WhyNot is null) Host = WindowHost.Open(new LaunchOptions());
+        }
+
+        public string? WhyNot { get; }
+
+        internal WindowHost? Host { get; }
+
+        public void Dispose() => Host?.Dispose();
+    }
+
     private const int Frames = 60 * 60;
 
     [SkippableTheory]
@@ -34,13 +53,11 @@ public class EnemyContrastTests(ITestOutputHelper output)
     [InlineData(2, false, false, true)]
     public void Mid_fight_the_zombies_stand_out_at_least_three_to_one(int level, bool night, bool rain, bool fog)
     {
-        string? noDisplay = DisplayProbe.WhyNoDisplay();
-        Skip.If(noDisplay is not null, $"needs a display: {noDisplay}");
+        Skip.If(window.WhyNot is not null, $"needs a display: {window.WhyNot}");
 
         using var temp = new TempDirectory();
         File.WriteAllText(Path.Combine(temp.Path, "data.pv"),
             $$"""{"currentLevel":"{\"val\":{{level}}}","reachedLevel":"{\"val\":{{level}}}","nightModeActivated":"{\"val\":{{Bool(night)}}}","rainActivated":"{\"val\":{{Bool(rain)}}}","fogActivated":"{\"val\":{{Bool(fog)}}}"}""");
-        using WindowHost window = WindowHost.Open(new LaunchOptions());
         using var session = new GameSession(new LaunchOptions { Seed = 7 }, temp.Path, RepositoryContent.Root, TextWriter.Null, false);
         session.Start();
         var pilot = new Autopilot(session.World, session.Content);
