@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using Tarnwick.Engine.Rendering;
 using System.Numerics;
+using System.Threading;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
@@ -25,7 +26,18 @@ public class EnemyContrastTests(EnemyContrastTests.OneWindow window, ITestOutput
     {
         public OneWindow()
         {
-            WhyNot = DisplayProbe.WhyNoDisplay();
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                WhyNot = DisplayProbe.WhyNoDisplay();
+                return;
+            }
+            // The window test before may just have left the server, which then starts over for a moment.
+            for (int attempt = 0; ; attempt++)
+            {
+                WhyNot = DisplayProbe.WhyNoDisplay();
+                if (WhyNot is null || attempt == 20) break;
+                Thread.Sleep(250);
+            }
             if (WhyNot is null) Host = WindowHost.Open(new LaunchOptions());
         }
 
