@@ -84,5 +84,7 @@ void main()
         fragColor = vec4(applyFog(rgb, vWorld, uShading == 2), base.a);
         return;
     }
-    fragColor = vec4(readable(rgb, normalize(vNormal)), base.a);
+    // The dead are greyed out (saturation 0) and lose the cue with their colour: only the living stand out.
+    vec3 cued = mix(applyFog(rgb, vWorld, false), readable(rgb, normalize(vNormal)), clamp(vEffect.x, 0.0, 1.0));
+    fragColor = vec4(cued, base.a);
 }
