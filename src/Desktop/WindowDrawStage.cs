@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Raylib_cs;
 using Tarnwick.Desktop.Interface;
 using Tarnwick.Desktop.Rendering;
@@ -10,7 +11,7 @@ namespace Tarnwick.Desktop;
 /// The frame's drawing: the scene from the main camera, then the interface over it. Ending the drawing
 /// also polls input and paces the frame.
 /// </summary>
-internal sealed class WindowDrawStage : IFrameStage, IDisposable
+internal sealed unsafe class WindowDrawStage : IFrameStage, IDisposable
 {
     private static readonly Color Background = new(18, 20, 24, 255);
 
@@ -55,6 +56,51 @@ internal sealed class WindowDrawStage : IFrameStage, IDisposable
             Captured = true;
         }
         Raylib.EndDrawing();
+    }
+
+    private byte[] DrawSceneOnly(out int width, out int height)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Background);
+        _scene.Render(_world);
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            var pixels = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return pixels;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>
+    /// Draws the scene of the frame twice, as it is and with <paramref name="figures"/> turned off, and measures
+    /// how those figures stand out from what is around them. Shows the second drawing.
+    /// </summary>
+    public EnemyContrast MeasureContrast(IReadOnlyList<Engine.Rendering.Renderer> figures)
+    {
+        byte[] with = DrawSceneOnly(out int width, out int height);
+        var shown = new bool[figures.Count];
+        for (int i = 0; i < figures.Count; i++)
+        {
+            shown[i] = figures[i].enabled;
+            figures[i].enabled = false;
+        }
+        try
+        {
+            byte[] without = DrawSceneOnly(out _, out _);
+            return EnemyContrast.Measure(with, without, width, height);
+        }
+        finally
+        {
+            for (int i = 0; i < figures.Count; i++) figures[i].enabled = shown[i];
+        }
     }
 
     public void Dispose()

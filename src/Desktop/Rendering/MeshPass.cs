@@ -23,7 +23,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FogUniforms _fog;
-    private readonly int _viewProjection, _color, _emission, _flashColor, _shading, _texture;
+    private readonly int _viewProjection, _color, _emission, _flashColor, _shading, _texture, _rim;
     private readonly int _lightCount, _lightVector, _lightColor, _ambientSky, _ambientEquator, _ambientGround, _lightmap;
 
     private float[] _instances = new float[256 * InstanceFloats];
@@ -42,6 +42,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _emission = _program.Locate("uEmission");
         _flashColor = _program.Locate("uFlashColor");
         _shading = _program.Locate("uShading");
+        _rim = _program.Locate("uRim");
         _texture = _program.Locate("uTexture");
         _lightCount = _program.Locate("uLightCount");
         _lightVector = _program.Locate("uLightVector");
@@ -119,6 +120,7 @@ internal sealed unsafe class MeshPass : IDisposable
         ShaderProgram.Set(_emission, SceneLighting.Rgb(material.emission));
         ShaderProgram.Set(_flashColor, SceneLighting.Rgb(material.flashColor));
         ShaderProgram.Set(_shading, (int)material.shading);
+        ShaderProgram.Set(_rim, SceneLighting.Rgb(material.rim));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_textures.Get(material.mainTexture));
     }

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly MeshPass _meshes;
     private readonly SpritePass _sprites;
+    private readonly ShadowPass _shadows = new();
 
     /// <param name="textures">Shared with the interface, which may show the same pictures; the caller disposes it.</param>
     /// <param name="fonts">Shared with the interface, whose faces the scene's texts use; the caller disposes it.</param>
@@ -67,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls++;
 
         Rlgl.EnableColorBlend();
+        drawCalls += _shadows.Draw(_list, _lighting, view);
         _sprites.Begin(_lighting, view);
         drawCalls += DrawBlended(view, display.height);
 
@@ -77,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _sprites.Dispose();
+        _shadows.Dispose();
         _meshes.Dispose();
         _sky.Dispose();
         _meshCache.Dispose();

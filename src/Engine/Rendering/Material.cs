@@ -12,6 +12,13 @@ public sealed class Material : ConfigAsset
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Color emission = Color.black;
 
+    /// <summary>
+    /// The readability cue of figures that must stand out (black: none). Against a dark backdrop the figure
+    /// glows in this colour, strongest at its outline; against a bright one it is drawn as a dark silhouette
+    /// with a thin edge of it. Either way fog takes less of it than of the place.
+    /// </summary>
+    public Color rim = Color.black;
+
     /// <summary>Default grey level; renderers override it through a property block.</summary>
     public float saturation = 1f;
 

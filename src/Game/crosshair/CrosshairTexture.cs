@@ -23,6 +23,12 @@ public sealed class CrosshairTexture : Texture
 
     public Color outline = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>Whether a dot marks the centre (dot, cross and ring).</summary>
+    public bool centreDot = true;
+
+    /// <summary>Turns the shape, in degrees: 45 makes the cross an X.</summary>
+    public float angle;
+
     /// <summary>Width of the dark rim in pixels; 0 leaves it out.</summary>
     public float outlineWidth = 1.5f;
 
@@ -39,6 +45,11 @@ public sealed class CrosshairTexture : Texture
     private Color Shade(float u, float v, float half)
     {
         if (shape == CrosshairShape.Scope) return ScopeShade(u, v, half);
+        if (angle != 0f)
+        {
+            (float sin, float cos) = MathF.SinCos(angle * MathF.PI / 180f);
+            (u, v) = (u * cos - v * sin, u * sin + v * cos);
+        }
         float reach = half - outlineWidth - 1f;
         float distance = Distance(u, v, reach);
         float fill = Coverage(distance);
@@ -55,7 +66,7 @@ public sealed class CrosshairTexture : Texture
     {
         float r = MathF.Sqrt(u * u + v * v);
         float half = thickness / 2f;
-        float dot = r - MathF.Max(half, 1f);
+        float dot = centreDot ? r - MathF.Max(half, 1f) : float.MaxValue;
         switch (shape)
         {
             case CrosshairShape.Dot:

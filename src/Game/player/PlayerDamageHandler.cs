@@ -24,6 +24,9 @@ public class PlayerDamageHandler : Behaviour
     [Serialized] private BrainReference? _cameraBrain;
     [Serialized] private Rig? _rig;
 
+    /// <summary>Health left; at most what the content starts it with.</summary>
+    public int health => _health;
+
     public Action? onDie;
     public bool isDead;
 

@@ -111,8 +111,8 @@ public sealed class LevelPlayTests
                         Assert.Equal(0f, r.propertyBlock.GetFloat(ShaderProperty.Saturation));
                     Assert.All(Part(zombie, Torso).GetComponentsInChildren<Rigidbody>(), b => Assert.False(b.isKinematic));
                     Assert.False(Part(zombie, Head + "/Face").activeSelf);
-                    // The first kill of a run shows the head-shot message in the level.
-                    Assert.NotNull(game.LevelParent!.transform.Find("Headshot Message"));
+                    // The first kill of a run shows the head-shot message, held in the view.
+                    Assert.NotNull(game.World.CameraRegistry.Main!.transform.Find("Headshot Message"));
                     continue;
                 }
                 if (!blownUp)

@@ -32,6 +32,15 @@ public class CrosshairTextureTests
     }
 
     [Fact]
+    public void The_hit_marker_s_cross_is_turned_into_an_x_with_an_open_centre()
+    {
+        var texture = new CrosshairTexture { shape = CrosshairShape.Cross, size = 64, gap = 11, angle = 45, centreDot = false };
+        Assert.True(Alpha(texture, 14, 14) > 200, "no bar on the diagonal");
+        Assert.True(Alpha(texture, 20, 0) < 10, "a bar is left on the axis");
+        Assert.True(Alpha(texture, 0, 0) < 10, "the centre is not open");
+    }
+
+    [Fact]
     public void A_dark_rim_runs_round_the_strokes()
     {
         var texture = new CrosshairTexture { shape = CrosshairShape.Dot, size = 64, outlineWidth = 2f };

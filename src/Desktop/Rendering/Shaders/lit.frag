@@ -12,6 +12,7 @@ uniform vec4 uColor;
 uniform vec3 uEmission;
 uniform vec3 uFlashColor;
 uniform int uShading; // 0 lit, 1 unlit, 2 additive, 3 transparent
+uniform vec3 uRim;    // the readability cue of enemies; black for everything else
 
 uniform int uLightCount;
 uniform vec4 uLightVector[8]; // toward a directional light (w 0), or a point light's position (w 1)
@@ -50,6 +51,26 @@ vec3 lighting(vec3 n)
     return light;
 }
 
+float luma(vec3 c)
+{
+    return dot(c, vec3(0.2126, 0.7152, 0.0722));
+}
+
+// What is behind a figure is mostly sky, fog and ground, all near the fog's colour: against a dark one the
+// figure glows at its outline, against a bright one it turns into a dark silhouette with a thin warm edge.
+// Fog takes at most a quarter of it, so that it still reads where the place has faded.
+vec3 readable(vec3 rgb, vec3 n)
+{
+    vec3 toEye = normalize(uCameraPosition - vWorld);
+    float edge = pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), 2.0);
+    float dark = 1.0 - smoothstep(0.42, 0.52, luma(uFogColor));
+    vec3 glow = rgb * 0.7 + uRim * (0.85 + 1.5 * edge);
+    vec3 silhouette = rgb * 0.22 + uRim * (0.5 * edge * edge);
+    vec3 shown = mix(silhouette, glow, dark);
+    float keep = max(fogKeep(distance(vWorld, uCameraPosition)), 0.75);
+    return mix(uFogColor, shown, keep);
+}
+
 void main()
 {
     vec4 base = texture(uTexture, vUv) * uColor;
@@ -58,5 +79,12 @@ void main()
     if (uShading == 0 || uShading == 3) rgb *= lighting(normalize(vNormal));
     rgb += uEmission;
     rgb = mix(uFlashColor, rgb, clamp(vEffect.y, 0.0, 1.0));
-    fragColor = vec4(applyFog(rgb, vWorld, uShading == 2), base.a);
+    if (uRim == vec3(0.0))
+    {
+        fragColor = vec4(applyFog(rgb, vWorld, uShading == 2), base.a);
+        return;
+    }
+    // The dead are greyed out (saturation 0) and lose the cue with their colour: only the living stand out.
+    vec3 cued = mix(applyFog(rgb, vWorld, false), readable(rgb, normalize(vNormal)), clamp(vEffect.x, 0.0, 1.0));
+    fragColor = vec4(cued, base.a);
 }
