@@ -15,7 +15,8 @@ public sealed class CameraBillboard : Behaviour
     /// <summary>Where the message stands in the camera's space: right, up, ahead.</summary>
     [Serialized] private Vector3 _offset = new(0f, 1.3f, 7f);
 
-    protected override void Awake()
+    // Each time it appears: a pooled message is put back in the level before it is shown again.
+    protected override void OnEnable()
     {
         RenderCamera? camera = RenderCamera.main;
         if (!camera.Exists()) return;

@@ -76,6 +76,8 @@ public sealed partial class ComboSystem : ConfigAsset
     {
         if (!_messagePools.TryGetValue(template, out SceneObjectPool? pool)) _messagePools[template] = pool = new SceneObjectPool(template);
         SceneObject message = pool.Get(template);
+        // A new copy comes awake in the pool's container: it is shown only once it is in place.
+        message.SetActive(false);
         Transform t = message.transform, shape = template.transform;
         if (t.parent != level) t.SetParent(level, false);
         t.SetLocalPositionAndRotation(shape.localPosition, shape.localRotation);

@@ -38,7 +38,7 @@ public class EnemyContrastTests(EnemyContrastTests.OneWindow window, ITestOutput
                 if (WhyNot is null || attempt == 20) break;
                 Thread.Sleep(250);
             }
-            if (WhyNot is null) Host = WindowHost.Open(new LaunchOptions());
+            if (WhyNot is null) Host = WindowHost.Open(new LaunchOptions(), Tarnwick.Systems.LocalStorage.GameSettings.Defaults());
         }
 
         public string? WhyNot { get; }
