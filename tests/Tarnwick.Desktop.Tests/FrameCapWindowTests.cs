@@ -5,6 +5,8 @@ using Tarnwick.Systems.LocalStorage;
 namespace Tarnwick.Desktop.Tests;
 
 /// <summary>The window paces its frames to the player's frame cap, and a changed cap holds at once.</summary>
+// The window library holds one window per process: the tests that open one in this process take turns.
+[Collection(QuickClickTests.SharedScreen)]
 public sealed class FrameCapWindowTests
 {
     private const int Frames = 60;

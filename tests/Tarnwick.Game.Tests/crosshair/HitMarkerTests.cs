@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;

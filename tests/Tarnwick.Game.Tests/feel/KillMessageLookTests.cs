@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;

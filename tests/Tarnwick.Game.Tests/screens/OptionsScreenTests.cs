@@ -1,6 +1,5 @@
 using System;
 using System.Numerics;
-using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Tests.Screens.Support;
