@@ -41,8 +41,9 @@ public class ProgramProcessTests
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Empty(result.ErrorLines());
         string analytics = File.ReadAllText(Path.Combine(temp.Path, GameSession.AnalyticsFileName));
-        Assert.Contains("\"level_complete\"", analytics, StringComparison.Ordinal);
-        Assert.DoesNotContain("\"level_failed\"", analytics, StringComparison.Ordinal);
+        // Ten minutes reach past the first level through CONTINUE; the first one is won without a loss.
+        Assert.Contains("\"name\":\"level_complete\",\"value\":0}", analytics, StringComparison.Ordinal);
+        Assert.DoesNotContain("\"name\":\"level_failed\",\"value\":0}", analytics, StringComparison.Ordinal);
     }
 
     [SkippableFact]
