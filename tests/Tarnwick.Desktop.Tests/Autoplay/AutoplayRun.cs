@@ -29,7 +29,9 @@ internal sealed class AutoplayRun : IDisposable
         owned ??= weapon == 0 ? "0" : $"0,{weapon}";
         File.WriteAllText(Path.Combine(_data.Path, "data.pv"),
             $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{owned}}\"}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
-        Session = Sessions.Open(_data, options);
+        // A fixed seed, so that a run repeats: what fails once fails again, to be looked at.
+        options ??= new LaunchOptions();
+        Session = Sessions.Open(_data, options with { Seed = options.Seed ?? 1 });
         World.Display.Resize(1280, 720);
         World.Log.AddListener(line =>
         {
