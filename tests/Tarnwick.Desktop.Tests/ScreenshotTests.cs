@@ -57,8 +57,9 @@ public class ScreenshotTests
         using var temp = new TempDirectory();
         string shot = Path.Combine(temp.Path, "shot.png");
         var result = await VeskProcess.RunAsync(
-            // Inside the first level: the autopilot wins it in well under 1800 frames on a fast machine.
-            ["--autoplay", "--frames", "1000", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
+            // Inside the first level: windowed frames last as long as they take to draw, so the game runs at half
+            // speed, for the picture to fall amid the fight on a slow renderer as on a fast one.
+            ["--autoplay", "--frames", "600", "--set", "gameSpeed=0.5", "--windowed", "640x360", "--screenshot", shot, "--data-dir", temp.Path],
             new Dictionary<string, string?>(),
             TimeSpan.FromMinutes(3));
 
