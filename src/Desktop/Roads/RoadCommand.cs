@@ -11,7 +11,7 @@ internal static class RoadCommand
 {
     public static void Run(string roadFile, string levelFile, TextWriter output)
     {
-        RoadSpec road = RoadSpec.Read(roadFile);
+        RoadPlan road = RoadPlan.Read(roadFile);
         string level;
         try
         {

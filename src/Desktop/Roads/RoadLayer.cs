@@ -20,7 +20,7 @@ internal static class RoadLayer
     public static readonly string[] LaneNames = ["Left Lane", "Middle Lane", "Right Lane"];
 
     /// <summary>The road as a level node, indented by <paramref name="indent"/>; <paramref name="markers"/> counts them all.</summary>
-    public static string Lay(RoadSpec road, string indent, out int markers)
+    public static string Lay(RoadPlan road, string indent, out int markers)
     {
         CurvedRoadPath middle = SmoothPath(road.Anchors, road.Closed);
         var lanes = new List<(Vector3 position, Vector3 euler)>[3];
@@ -63,7 +63,7 @@ internal static class RoadLayer
         return anchors;
     }
 
-    private static List<(Vector3, Vector3)> Place(CurvedRoadPath path, RoadSpec road)
+    private static List<(Vector3, Vector3)> Place(CurvedRoadPath path, RoadPlan road)
     {
         var lane = new SceneObject("Lane");
         var drawn = new SceneObject("Curve");
@@ -82,7 +82,7 @@ internal static class RoadLayer
         return poses;
     }
 
-    private static string Write(RoadSpec road, List<(Vector3 position, Vector3 euler)>[] lanes, string indent)
+    private static string Write(RoadPlan road, List<(Vector3 position, Vector3 euler)>[] lanes, string indent)
     {
         string i1 = indent + "  ", i2 = i1 + "  ", i3 = i2 + "  ", i4 = i3 + "  ";
         var sb = new StringBuilder();

@@ -7,7 +7,7 @@ using Tarnwick.Scripts.Util;
 namespace Tarnwick.Desktop.Tests.Autoplay;
 
 /// <summary>The market (the second level), with its zombie car and its barrel zombie, played by the autopilot.</summary>
-public class SpecialEnemiesAutoplayTests
+public class CarAndCarrierAutoplayTests
 {
     private const int Market = 1;
     private const int MarketWaves = 4;

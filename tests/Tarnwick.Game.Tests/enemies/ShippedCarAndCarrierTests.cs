@@ -12,7 +12,7 @@ using Tarnwick.Systems.Core.Events;
 namespace Tarnwick.Game.Tests.Enemies;
 
 /// <summary>The zombie car and the barrel zombie of the market (the second level) as they ship.</summary>
-public class ShippedSpecialEnemiesTests
+public class ShippedCarAndCarrierTests
 {
     private const int Market = 1;
 

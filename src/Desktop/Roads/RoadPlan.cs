@@ -10,9 +10,9 @@ namespace Tarnwick.Desktop.Roads;
 /// A road as a level builder writes it: its name, where it starts in the level, its anchors on the ground
 /// (x and z from that position), whether it loops, and how its markers are spaced and its lanes apart.
 /// </summary>
-internal sealed record RoadSpec(string Name, Vector3 Position, IReadOnlyList<Vector2> Anchors, bool Closed, float Spacing, float Resolution, float LaneWidth)
+internal sealed record RoadPlan(string Name, Vector3 Position, IReadOnlyList<Vector2> Anchors, bool Closed, float Spacing, float Resolution, float LaneWidth)
 {
-    public static RoadSpec Read(string file)
+    public static RoadPlan Read(string file)
     {
         string text;
         try
@@ -34,7 +34,7 @@ internal sealed record RoadSpec(string Name, Vector3 Position, IReadOnlyList<Vec
         }
     }
 
-    private static RoadSpec From(JsonElement root, string file)
+    private static RoadPlan From(JsonElement root, string file)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new RoadException($"{file}: a road is one JSON object");
         foreach (JsonProperty p in root.EnumerateObject())
@@ -71,7 +71,7 @@ internal sealed record RoadSpec(string Name, Vector3 Position, IReadOnlyList<Vec
         if (spacing <= 0f) throw new RoadException($"{file}: $.spacing: must be above 0");
         if (resolution <= 0f) throw new RoadException($"{file}: $.resolution: must be above 0");
         if (laneWidth < 0f) throw new RoadException($"{file}: $.laneWidth: must be 0 or more");
-        return new RoadSpec(name, position, anchors, closed, spacing, resolution, laneWidth);
+        return new RoadPlan(name, position, anchors, closed, spacing, resolution, laneWidth);
     }
 
     private static float Number(JsonElement root, string key, float fallback, string file)
