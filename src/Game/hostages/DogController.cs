@@ -34,7 +34,7 @@ public sealed class DogController : Behaviour
             .On(() => _onStart, Move)
             .On(() => _onLevelComplete, OnLevelComplete)
             .On(() => _onLevelFailed, OnLevelComplete)
-            .Add(() => _pathAgent, (Action)OnLevelComplete, static (a, h) => a.onTargetReached += h, static (a, h) => a.onTargetReached -= h);
+            .Add(() => _pathAgent, static a => ref a.onTargetReached, (Action)OnLevelComplete);
     }
 
     protected override void Awake()

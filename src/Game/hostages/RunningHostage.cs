@@ -35,7 +35,7 @@ public sealed class RunningHostage : Behaviour
             .On(() => _onStart, Move)
             .On(() => _onLevelComplete, OnLevelComplete)
             .OnDie(() => _damageHandler, OnDie)
-            .Add(() => _pathAgent, (Action)OnLevelComplete, static (a, h) => a.onTargetReached += h, static (a, h) => a.onTargetReached -= h);
+            .Add(() => _pathAgent, static a => ref a.onTargetReached, (Action)OnLevelComplete);
     }
 
     protected override void Awake()

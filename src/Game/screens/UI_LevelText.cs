@@ -1,8 +1,8 @@
-using System;
 using System.Globalization;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.Core.UIElements;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.UI;
 
@@ -15,8 +15,7 @@ public class UI_LevelText : TextElement
 
     public UI_LevelText()
     {
-        Subscriptions.Add(() => _variable, (Action)UpdateText,
-            static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _variable, UpdateText);
     }
 
     protected override void OnEnable() => UpdateText();

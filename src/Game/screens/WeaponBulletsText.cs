@@ -3,6 +3,7 @@ using System.Globalization;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.Systems.Core.UIElements;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.UI;
 
@@ -18,8 +19,7 @@ public class WeaponBulletsText : TextElement
 
     public WeaponBulletsText()
     {
-        Subscriptions.Add(() => _currentBullets, (Action)UpdateText,
-            static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _currentBullets, UpdateText);
     }
 
     protected override void Start() => UpdateText();

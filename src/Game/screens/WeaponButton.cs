@@ -26,7 +26,7 @@ public class WeaponButton : UIBehaviour_Component
     {
         Subscriptions
             .Add(() => _button, (Action)OnClick, static (b, h) => b.onClick.AddListener(h), static (b, h) => b.onClick.RemoveListener(h))
-            .Add(() => _currentWeapon, (Action)ShowMark, static (r, h) => r.onValueChanged += h, static (r, h) => r.onValueChanged -= h);
+            .OnChange(() => _currentWeapon, ShowMark);
     }
 
     /// <summary>The weapon this button selects; its object may be gone with an earlier level.</summary>

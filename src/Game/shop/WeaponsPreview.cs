@@ -1,8 +1,8 @@
-using System;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Scripts.Weapon;
 
@@ -20,8 +20,7 @@ public class WeaponsPreview : Behaviour, IAnimatorIK
 
     public WeaponsPreview()
     {
-        Subscriptions.Add(() => _currentWeapon, (Action)OnWeaponValueChange,
-            static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _currentWeapon, OnWeaponValueChange);
     }
 
     protected override void Awake() => _animator = GetComponent<Animator>();

@@ -3,6 +3,7 @@ using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Systems.Core.ReactiveVariables;
+using Tarnwick.Systems.Core.Events;
 
 namespace Tarnwick.Systems.Utility;
 
@@ -22,8 +23,7 @@ public class BoolVariableActivator : Behaviour
 
     public BoolVariableActivator()
     {
-        Subscriptions.Add(() => _variable, (Action)ToggleObjectActivation,
-            static (v, h) => v.onValueChanged += h, static (v, h) => v.onValueChanged -= h);
+        Subscriptions.OnChange(() => _variable, ToggleObjectActivation);
     }
 
     protected override void OnEnable() => ToggleObjectActivation();

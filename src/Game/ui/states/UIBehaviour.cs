@@ -56,8 +56,7 @@ public class UIBehaviour : Behaviour
 
     public UIBehaviour()
     {
-        Subscriptions.Add(() => uiSystem, (Action<UIState>)UISystem_OnStateChanged,
-            static (s, h) => s.onStateChanged += h, static (s, h) => s.onStateChanged -= h);
+        Subscriptions.Add(() => uiSystem, static s => ref s.onStateChanged, (Action<UIState>)UISystem_OnStateChanged);
     }
 
     public bool IsOpen => _isOpen;

@@ -18,8 +18,8 @@ public class UIMenuBehaviourFader : ImageElement
     public UIMenuBehaviourFader()
     {
         Subscriptions
-            .Add(() => _Behaviour, (Action)OnOpen, static (b, h) => b.onOpen += h, static (b, h) => b.onOpen -= h)
-            .Add(() => _Behaviour, (Action)OnClose, static (b, h) => b.onClose += h, static (b, h) => b.onClose -= h);
+            .Add(() => _Behaviour, static b => ref b.onOpen, (Action)OnOpen)
+            .Add(() => _Behaviour, static b => ref b.onClose, (Action)OnClose);
     }
 
     private UIBehaviour? _Behaviour

@@ -15,8 +15,7 @@ public class UISubState : ConfigAsset
 
     public UISubState()
     {
-        Subscriptions.Add(() => _system, (Action<UISubState>)OnSubStateChanged,
-            static (s, h) => s.onSubStateChanged += h, static (s, h) => s.onSubStateChanged -= h);
+        Subscriptions.Add(() => _system, static s => ref s.onSubStateChanged, (Action<UISubState>)OnSubStateChanged);
     }
 
     public bool Active => subBehaviours.Count > 0;
