@@ -9,7 +9,7 @@ namespace Tarnwick.Desktop.Autoplay;
 
 /// <summary>
 /// Goes through the game's screens as a player would, reading the buttons on the screen by their captions:
-/// PLAY to start a level, CONTINUE after a win, RESTART after a loss, and the shop when it can afford a gun it
+/// PLAY to start a level, CONTINUE after a win, RESTART after a loss, RESUME on the pause screen, and the shop when it can afford a gun it
 /// does not own. In the shop it buys the dearest gun it can afford (a purchase also selects it) and goes BACK.
 /// It remembers the prices it has seen there; before its first visit it looks in once. Each press waits a
 /// player's reaction time after the button it means to press has come up.
@@ -21,6 +21,7 @@ internal sealed class ScreenNavigator
     public const string ContinueCaption = "CONTINUE";
     public const string RestartCaption = "RESTART";
     public const string BackCaption = "BACK";
+    public const string ResumeCaption = "RESUME";
 
     /// <summary>How money and prices are written on the screen.</summary>
     public const string MoneyPrefix = "$ ";
@@ -69,6 +70,8 @@ internal sealed class ScreenNavigator
     private Shown? Choose(out bool onScreen)
     {
         onScreen = true;
+        // A pause (the window lost the focus before the autopilot took over) is played on from.
+        if (TryFind(ResumeCaption, out Shown resume)) return resume;
         if (TryFind(BackCaption, out Shown back)) return Shop() ?? back;
         bool wantsShop = WantsShop();
         if (TryFind(ContinueCaption, out Shown next)) return wantsShop && TryFind(ShopCaption, out Shown shop) ? shop : next;

@@ -2,13 +2,16 @@ using System;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Input;
 using Tarnwick.Scripts.Player;
+using Tarnwick.Scripts.UI;
 
 namespace Tarnwick.Desktop.Controls;
 
 /// <summary>
 /// What the host does with the mouse, keyboard and gamepad before each frame: hands them to the engine,
 /// and acts on the desktop's own shortcuts (Esc or the gamepad's Start pauses and plays on, F11 switches
-/// full screen, the number keys, the wheel and the shoulder buttons pick the weapon).
+/// full screen, the number keys, the wheel and the shoulder buttons pick the weapon). Where the game has a
+/// pause screen, Esc goes through it, the window losing the focus during play opens it, and game time stands
+/// still while it is up.
 /// </summary>
 internal sealed class HostControls
 {
@@ -22,6 +25,7 @@ internal sealed class HostControls
     private readonly Action _toggleFullscreen;
     private readonly WeaponPicker _weapons = new();
     private readonly GamepadAim? _gamepadAim;
+    private readonly bool _pauseInBackground;
     private float _wheel;
 
     /// <param name="mouseIsFinger">False while something else plays: the mouse's buttons and moves then do nothing, nor the gamepad's aim.</param>
@@ -34,6 +38,8 @@ internal sealed class HostControls
         _toggleFullscreen = toggleFullscreen;
         _bridge = new InputBridge(world.Input) { PointerEnabled = mouseIsFinger };
         if (mouseIsFinger) _gamepadAim = new GamepadAim(world);
+        // Something else playing goes on playing whatever has the focus.
+        _pauseInBackground = mouseIsFinger;
         Pause = new PauseTracker(world);
     }
 
@@ -45,7 +51,14 @@ internal sealed class HostControls
     {
         _bridge.Poll(_device, _world.Display.height);
         bool pad = _gamepad?.IsConnected == true;
-        if (_bridge.WasPressed(Key.Escape) || (pad && _gamepad!.WasPressed(PadButton.Start))) Pause.TogglePlayerPause();
+        bool escape = _bridge.WasPressed(Key.Escape) || (pad && _gamepad!.WasPressed(PadButton.Start));
+        if (_world.Services.Get<IPauseMenu>() is { } menu)
+        {
+            if (escape) menu.Back();
+            if (inBackground && _pauseInBackground) menu.Pause();
+            Pause.SetPlayerPause(menu.IsPaused);
+        }
+        else if (escape) Pause.TogglePlayerPause();
         if (_bridge.WasPressed(Key.F11)) _toggleFullscreen();
         if (_gamepad is not null) _gamepadAim?.BeforeFrame(_gamepad, seconds);
         PickWeapon(pad);

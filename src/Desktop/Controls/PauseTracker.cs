@@ -29,6 +29,12 @@ internal sealed class PauseTracker
         Raise();
     }
 
+    /// <summary>The player's pause follows the game's pause screen.</summary>
+    public void SetPlayerPause(bool paused)
+    {
+        if (paused != PausedByPlayer) TogglePlayerPause();
+    }
+
     /// <summary>The player pauses, or plays on.</summary>
     public void TogglePlayerPause()
     {

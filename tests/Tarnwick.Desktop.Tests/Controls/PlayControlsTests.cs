@@ -47,13 +47,39 @@ public sealed class PlayControlsTests
             }
         }
 
-        public void Frames(int count)
+        public void Frames(int count, bool inBackground = false)
         {
             for (int i = 0; i < count; i++)
             {
-                controls.BeforeFrame(inBackground: false, HeadlessRunner.FrameTime);
+                controls.BeforeFrame(inBackground, HeadlessRunner.FrameTime);
                 run.World.Step(HeadlessRunner.FrameTime);
             }
+        }
+
+        public bool Shows(string caption) => run.Pilot.View.TryFindButton(caption, out _);
+
+        /// <summary>Waits for the button to come up, then clicks it with the mouse as a player does.</summary>
+        public void Click(string caption)
+        {
+            Vector2 at = default;
+            for (int i = 0; i < 120 && !run.Pilot.View.TryFindButton(caption, out at); i++) Frames(1);
+            Assert.True(run.Pilot.View.TryFindButton(caption, out at), caption + " never showed");
+            // The window's pixels run from the top-left, the pointer's from the bottom-left.
+            mouse.CursorPosition = new Vector2(at.X, run.World.Display.height - at.Y);
+            mouse.buttons.Add(Tarnwick.Engine.UI.PointerButton.Left);
+            mouse.leftPresses = 1;
+            Frames(1);
+            mouse.leftPresses = 0;
+            mouse.buttons.Remove(Tarnwick.Engine.UI.PointerButton.Left);
+            mouse.leftReleases = 1;
+            Frames(1);
+            mouse.leftReleases = 0;
+        }
+
+        public void Key(Key key)
+        {
+            mouse.keyPresses.Enqueue(key);
+            Frames(1);
         }
 
         public void Dispose() => run.Dispose();
@@ -168,5 +194,105 @@ public sealed class PlayControlsTests
         play.pad.presses.Add(PadButton.A);
         play.Frames(2);
         Assert.True(started, "A did not press PLAY");
+    }
+
+    [Fact]
+    public void Esc_in_play_opens_the_pause_screen_over_a_standing_game_and_esc_again_plays_on()
+    {
+        using var play = new Play();
+        float gameTime = play.run.World.Time.time;
+        play.Key(Key.Escape);
+        play.Frames(60);
+        Assert.True(play.controls.Pause.PausedByPlayer);
+        Assert.Equal(0f, play.run.World.Time.timeScale);
+        Assert.Equal(gameTime, play.run.World.Time.time, 2);
+        Assert.True(play.Shows("RESUME") && play.Shows("RESTART") && play.Shows("OPTIONS") && play.Shows("QUIT"));
+        Assert.Contains(Texts(play), t => t == "Paused");
+        // The number keys wait for the game to play on.
+        play.Key(Key.Digit3);
+        Assert.Equal("Pistol", play.Held);
+
+        play.Key(Key.Escape);
+        play.Frames(30);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.False(play.Shows("RESUME"));
+        Assert.True(play.run.World.Time.time > gameTime + 0.3f, "game time did not go on");
+    }
+
+    [Fact]
+    public void The_options_opened_from_the_pause_screen_go_back_to_it_and_resume_plays_on()
+    {
+        using var play = new Play();
+        play.Key(Key.Escape);
+        play.Click("OPTIONS");
+        Assert.True(play.Shows("BACK"));
+        Assert.True(play.controls.Pause.PausedByPlayer, "the options over the pause keep the game paused");
+        play.Click("BACK");
+        play.Frames(30);
+        Assert.True(play.Shows("RESUME"), "BACK did not return to the pause screen");
+        Assert.False(play.Shows("BACK"));
+        Assert.True(play.controls.Pause.PausedByPlayer);
+
+        // Esc in the options goes back one screen too.
+        play.Click("OPTIONS");
+        play.Key(Key.Escape);
+        play.Frames(30);
+        Assert.True(play.Shows("RESUME"));
+        Assert.False(play.Shows("BACK"));
+
+        play.Click("RESUME");
+        play.Frames(30);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.NotEqual(0f, play.run.World.Time.timeScale);
+        Assert.False(play.Shows("RESUME") || play.Shows("PLAY"));
+    }
+
+    [Fact]
+    public void The_window_losing_the_focus_in_play_pauses_and_getting_it_back_leaves_the_pause_up()
+    {
+        using var play = new Play(pressPlay: false);
+        // On the start screen nothing pauses.
+        play.Frames(30, inBackground: true);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.True(play.Shows("PLAY"));
+        play.Click("PLAY");
+        play.Frames(60);
+
+        play.Frames(1, inBackground: true);
+        play.Frames(30);
+        Assert.True(play.controls.Pause.PausedByPlayer);
+        Assert.True(play.Shows("RESUME"));
+    }
+
+    [Fact]
+    public void Quit_returns_to_the_start_screen_and_restart_plays_the_level_again_from_its_start()
+    {
+        using var play = new Play();
+        int starts = 0;
+        play.run.Channel("assets/level/onStart").Subscribe(() => starts++);
+        play.Key(Key.Escape);
+        play.Click("RESTART");
+        play.Frames(30);
+        Assert.Equal(1, starts);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.False(play.Shows("PLAY") || play.Shows("RESUME"), "a restarted level plays at once");
+
+        play.Key(Key.Escape);
+        play.Click("QUIT");
+        play.Frames(30);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.True(play.Shows("PLAY"), "QUIT did not show the start screen");
+        Assert.False(play.Shows("RESUME"));
+        Assert.Equal(1, starts);
+    }
+
+    private static List<string> Texts(Play play)
+    {
+        var texts = new List<Tarnwick.Engine.UI.Text>();
+        play.run.World.Scene.FindAll(texts);
+        var shown = new List<string>();
+        foreach (var text in texts)
+            if (text.isActiveAndEnabled) shown.Add(text.text);
+        return shown;
     }
 }

@@ -38,6 +38,44 @@ public sealed class UIStateTests
     }
 
     [Fact]
+    public void A_popup_opened_over_a_popup_returns_to_it_and_that_one_to_the_state_beneath_both()
+    {
+        using var rig = new ScreenRig();
+        UIState play = rig.State("Play"), pause = rig.State("Pause", popup: true), options = rig.State("Options", popup: true);
+        UIBehaviour hud = rig.Screen("HUD", ScreenTransition.Fade, play);
+        UIBehaviour pauseScreen = rig.Screen("Pause screen", ScreenTransition.Fade, pause);
+        UIBehaviour optionsScreen = rig.Screen("Options screen", ScreenTransition.Fade, options);
+        play.Activate();
+        pause.Activate();
+        options.Activate();
+        Assert.True(hud.IsOpen && pauseScreen.IsOpen && optionsScreen.IsOpen, "each popup keeps the screens beneath it");
+        Assert.Same(pause, rig.system.memorizedState);
+
+        // BACK from the options asks for any ordinary state: the pause it opened over comes back.
+        play.Activate();
+        Assert.Same(pause, rig.system.CurrentState);
+        Assert.False(optionsScreen.IsOpen, "the popup gone back from closes");
+        Assert.True(hud.IsOpen && pauseScreen.IsOpen);
+        Assert.Same(play, rig.system.memorizedState);
+
+        play.Activate();
+        Assert.Same(play, rig.system.CurrentState);
+        Assert.Null(rig.system.memorizedState);
+        Assert.True(hud.IsOpen);
+        Assert.False(pauseScreen.IsOpen);
+
+        // Asking for a popup that lies beneath the current one goes back to it, closing those above.
+        pause.Activate();
+        options.Activate();
+        pause.Activate();
+        Assert.Same(pause, rig.system.CurrentState);
+        Assert.False(optionsScreen.IsOpen);
+        play.Activate();
+        Assert.Same(play, rig.system.CurrentState);
+        Assert.False(pauseScreen.IsOpen);
+    }
+
+    [Fact]
     public void A_lock_drops_other_requests_though_a_popup_request_still_memorizes_the_current_state()
     {
         using var rig = new ScreenRig();

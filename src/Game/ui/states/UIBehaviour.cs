@@ -10,7 +10,7 @@ using Tarnwick.Systems.UI;
 
 /// <summary>
 /// A screen: open in the states it lists, closed in the others, except that a popup it does not list leaves
-/// it as it is. Its child "Content" holds all that shows; the screen slides, fades or scales that child in and
+/// it as it is while the state it was opened for lies beneath. Its child "Content" holds all that shows; the screen slides, fades or scales that child in and
 /// out with its transition, and tells the components under it when it opens and closes. Closed content is
 /// switched off once it has left, so that it neither draws nor takes the pointer whatever the window's size,
 /// and a leaving screen with a canvas group takes no presses.
@@ -86,7 +86,9 @@ public class UIBehaviour : Behaviour
     public virtual void UISystem_OnStateChanged(UIState state)
     {
         bool listed = activeStates.Contains(state);
-        if (state.isPopUp && !listed) return;
+        // A popup it does not list leaves the screen as it is, unless the screen was open for a popup that the
+        // new state has closed (going back from a popup to the one beneath it).
+        if (state.isPopUp && !listed && (currentActiveState is null || uiSystem is null || uiSystem.Holds(currentActiveState))) return;
         if (listed)
         {
             if (_isOpen) return;

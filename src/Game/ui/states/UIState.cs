@@ -14,4 +14,7 @@ public class UIState : ConfigAsset
 
     /// <summary>Asks the system to enter this state.</summary>
     public void Activate() => _system?.ChangeState(this);
+
+    /// <summary>Asks the system to enter this state whatever popups are open, forgetting them.</summary>
+    public void ActivateClosingPopups() => _system?.ChangeStateClosingPopups(this);
 }

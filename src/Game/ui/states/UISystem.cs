@@ -8,8 +8,9 @@ namespace Tarnwick.Systems.UI;
 
 /// <summary>
 /// The one state machine of the interface: screens open in the states they list. A popup state keeps the
-/// screens beneath it and is remembered, so that the next ordinary request returns to the state that was
-/// current when the popup opened. A lock lets only one state be entered.
+/// screens beneath it and remembers the state it opened over, so that the next ordinary request returns to
+/// that state. Popups nest: one opened over another returns to it, and that one in turn to what was beneath
+/// it. A lock lets only one state be entered.
 /// </summary>
 public class UISystem : TarnwickSystem
 {
@@ -22,8 +23,16 @@ public class UISystem : TarnwickSystem
     public Action<UISubState>? onSubStateChanged;
 
     public UIState? lockState;
-    public UIState? memorizedState;
     public UISubState? CurrentSubState;
+
+    // The states the open popups were opened over, the latest last.
+    private readonly List<UIState> _beneath = new();
+
+    /// <summary>The state the current popup returns to; null when no popup is open.</summary>
+    public UIState? memorizedState => _beneath.Count == 0 ? null : _beneath[^1];
+
+    /// <summary>Whether <paramref name="state"/> is current or lies beneath an open popup, to be returned to.</summary>
+    public bool Holds(UIState state) => state == CurrentState || _beneath.Contains(state);
 
     public override void Initialize()
     {
@@ -43,28 +52,37 @@ public class UISystem : TarnwickSystem
     {
         base.Reset();
         CurrentState = null;
-        memorizedState = null;
+        _beneath.Clear();
     }
 
     public void ChangeState(UIState newState)
     {
         ArgumentNullException.ThrowIfNull(newState);
-        while (true)
+        Log.Message("Activating state: " + newState.name);
+        if (newState.isPopUp)
         {
-            Log.Message("Activating state: " + newState.name);
-            if (newState.isPopUp)
-            {
-                memorizedState = CurrentState;
-                break;
-            }
-            if (memorizedState is null) break;
+            int at = _beneath.IndexOf(newState);
+            // A popup already open beneath the current one is gone back to, closing those above it.
+            if (at >= 0) _beneath.RemoveRange(at, _beneath.Count - at);
+            else if (CurrentState is not null && CurrentState != newState) _beneath.Add(CurrentState);
+        }
+        else if (_beneath.Count > 0)
+        {
             // Leaving a popup: back to what was beneath it, whatever was asked.
-            newState = memorizedState;
-            memorizedState = null;
+            newState = _beneath[^1];
+            _beneath.RemoveAt(_beneath.Count - 1);
+            Log.Message("Activating state: " + newState.name);
         }
         if (lockState is not null && lockState != newState) return;
         CurrentState = newState;
         onStateChanged?.Invoke(newState);
+    }
+
+    /// <summary>Enters <paramref name="newState"/> whatever popups are open, forgetting what they would return to.</summary>
+    public void ChangeStateClosingPopups(UIState newState)
+    {
+        _beneath.Clear();
+        ChangeState(newState);
     }
 
     public void ChangeSubstate(UISubState newSubState)
