@@ -34,6 +34,10 @@ public sealed class LevelResultRecorder : ConfigAsset
     /// <summary>The last level cleared; null before the first.</summary>
     public LevelResult? lastResult { get; private set; }
 
+    /// <summary>Whether the last result set the level's best time, or its best grade (a first clear sets both).</summary>
+    public bool lastSetBestTime { get; private set; }
+    public bool lastSetBestGrade { get; private set; }
+
     /// <summary>Told each level's result once it is recorded.</summary>
     public Action<LevelResult>? onResult;
 
@@ -81,6 +85,13 @@ public sealed class LevelResultRecorder : ConfigAsset
         var result = new LevelResult(_currentLevel?.Value ?? 0, (float)(World.Current.Time.timeAsDouble - _startedAt),
             tally.shots, tally.hits, _headshotCounter?.Value ?? 0, _kills, _longestCombo);
         lastResult = result;
+        lastSetBestTime = lastSetBestGrade = false;
+        if (World.Current.PrivateData is not null)
+        {
+            LevelRecord? before = Records.Best(result.Level);
+            lastSetBestTime = before is not { } t || result.Seconds < t.Seconds;
+            lastSetBestGrade = before is not { } g || result.Grade < g.Grade;
+        }
         if (World.Current.PrivateData is not null && Records.Add(result))
         {
             try

@@ -4,7 +4,10 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Results;
+using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.Engine.UI;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Game.Tests.Results;
 
@@ -13,7 +16,7 @@ public sealed class LevelResultRecorderTests
     private static SceneObject Part(ZombieDamageHandler zombie, string path) => zombie.transform.Find(path)!.sceneObject;
 
     [Fact]
-    public void Clearing_the_first_level_records_its_result_and_its_best()
+    public void Clearing_the_first_level_records_its_result_and_its_best_and_the_level_complete_screen_shows_them()
     {
         using var game = new GameHarness();
         game.StartAndSpawn();
@@ -50,5 +53,42 @@ public sealed class LevelResultRecorderTests
         Assert.Equal(LevelGrade.B, result.Grade);
         Assert.Equal(new LevelRecord(LevelGrade.B, result.Seconds), recorder.Records.Best(0));
         Assert.True(System.IO.File.Exists(System.IO.Path.Combine(game.DataDirectory, LevelRecords.FileName)));
+
+        game.StepSeconds(1f);
+        UI_LevelResult screen = Assert.Single(game.FindAll<UI_LevelResult>());
+        Assert.True(screen.isActiveAndEnabled, "the level-complete screen is not up");
+        Assert.Equal(ResultText.Time(result.Seconds), Shown(screen, "Stats/Time/Value"));
+        Assert.Equal("85 %", Shown(screen, "Stats/Accuracy/Value"));
+        Assert.Equal("1", Shown(screen, "Stats/Head Shots/Value"));
+        Assert.Equal("16", Shown(screen, "Stats/Kills/Value"));
+        Assert.Equal(result.LongestCombo.ToString(), Shown(screen, "Stats/Combo/Value"));
+        Assert.Equal("B", Shown(screen, "Grade/Letter"));
+        Assert.True(Lit(screen, "Stats/Time/Best") && Lit(screen, "Grade/Best"), "a first clear sets both bests");
+
+        // A slower run of the same grade sets neither, and the screen says so.
+        recorder.OnLevelStart();
+        game.StepSeconds(result.Seconds + 1f);
+        recorder.OnLevelComplete();
+        screen.Show();
+        Assert.Equal(LevelGrade.B, recorder.lastResult!.Grade);
+        Assert.False(Lit(screen, "Stats/Time/Best") || Lit(screen, "Grade/Best"));
+        Assert.Equal(new LevelRecord(LevelGrade.B, result.Seconds), recorder.Records.Best(0));
     }
+
+    [Theory]
+    [InlineData("1", "1", "1", "")]
+    [InlineData("0.5", "1", "1", "GAME SPEED 0.5")]
+    [InlineData("0.75", "2", "0.5", "GAME SPEED 0.75  \u2022  ZOMBIE DAMAGE x2  \u2022  ZOMBIE HEALTH x0.5")]
+    public void The_result_names_the_game_speed_and_difficulty_only_when_they_are_not_the_usual(string speed, string damage, string health, string shown)
+    {
+        GameSettings settings = GameSettings.Defaults();
+        Assert.Null(settings.TrySet(GameSettings.GameSpeedKey, speed));
+        Assert.Null(settings.TrySet(GameSettings.ZombieDamageKey, damage));
+        Assert.Null(settings.TrySet(GameSettings.ZombieHealthKey, health));
+        Assert.Equal(shown, UI_LevelResult.Conditions(settings));
+    }
+
+    private static string Shown(UI_LevelResult screen, string path) => screen.transform.Find(path)!.sceneObject.GetComponent<Text>()!.text;
+
+    private static bool Lit(UI_LevelResult screen, string path) => screen.transform.Find(path)!.sceneObject.activeInHierarchy;
 }

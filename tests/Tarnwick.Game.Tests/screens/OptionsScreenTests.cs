@@ -4,6 +4,7 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Game.Tests.Screens.Support;
 using Tarnwick.Scripts.Environment;
+using Tarnwick.Scripts.UI;
 using Tarnwick.Systems.Core.ReactiveVariables;
 
 namespace Tarnwick.Game.Tests.Screens;
@@ -52,4 +53,23 @@ public sealed class OptionsScreenTests
         Assert.Equal("Level 2 - Market", loop.game.Level!.name);
         Assert.NotNull(loop.Find("PLAY"));
     }
+
+    [Fact]
+    public void The_start_screen_and_the_chooser_show_each_levels_best_grade_and_time()
+    {
+        using var loop = new LoopGame("""{"1":{"grade":"A","seconds":83.46}}""");
+        Text best = loop.game.FindAll<UI_LevelBest>().Find(b => b.sceneObject.name == "Best")!.GetComponent<Text>()!;
+        Assert.Equal("NOT CLEARED YET", best.text);
+        loop.Level.Value = 1;
+        Assert.Equal("BEST  A  \u2022  1:23.4", best.text);
+
+        loop.game.Asset<IntVariable>("assets/level/reachedLevel").Value = 2;
+        loop.Press("OPTIONS");
+        loop.game.StepUntil(() => loop.Find("Level 3 - Depot") is not null, 2f);
+        Assert.Equal("-", Best(loop, "Level 1 - Yard"));
+        Assert.Equal("A  1:23.4", Best(loop, "Level 2 - Market"));
+        Assert.Equal("-", Best(loop, "Level 3 - Depot"));
+    }
+
+    private static string Best(LoopGame loop, string level) => loop.Find(level)!.transform.Find("Best")!.sceneObject.GetComponent<Text>()!.text;
 }

@@ -21,8 +21,10 @@ internal sealed class LoopGame : IDisposable
 
     public readonly GameHarness game = new();
 
-    public LoopGame()
+    /// <param name="records">The text of records.json in the data directory at start; null for none.</param>
+    public LoopGame(string? records = null)
     {
+        if (records is not null) System.IO.File.WriteAllText(System.IO.Path.Combine(game.DataDirectory, Tarnwick.Scripts.Results.LevelRecords.FileName), records);
         game.World.Display.Resize(1280, 720);
         game.StartAndSpawn();
     }
