@@ -7,7 +7,9 @@ using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
+using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Weapon;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop.Tests.Controls;
 
@@ -58,11 +60,13 @@ public sealed class PlayControlsTests
 
         public bool Shows(string caption) => run.Pilot.View.TryFindButton(caption, out _);
 
-        /// <summary>Waits for the button to come up, then clicks it with the mouse as a player does.</summary>
+        /// <summary>Waits for the button to come up and its screen to settle, then clicks it with the mouse as a player does.</summary>
         public void Click(string caption)
         {
             Vector2 at = default;
             for (int i = 0; i < 120 && !run.Pilot.View.TryFindButton(caption, out at); i++) Frames(1);
+            // Its screen settles before the press, as a player waits for it.
+            Frames(30);
             Assert.True(run.Pilot.View.TryFindButton(caption, out at), caption + " never showed");
             // The window's pixels run from the top-left, the pointer's from the bottom-left.
             mouse.CursorPosition = new Vector2(at.X, run.World.Display.height - at.Y);
@@ -74,6 +78,44 @@ public sealed class PlayControlsTests
             mouse.leftReleases = 1;
             Frames(1);
             mouse.leftReleases = 0;
+        }
+
+        /// <summary>The pointer's pixel (from the bottom-left) at a fraction across and up an element.</summary>
+        public static Vector2 At(Component element, float across, float up = 0.5f)
+        {
+            System.Span<Vector3> corners = stackalloc Vector3[4];
+            Tarnwick.Engine.UI.RectTransform.Of(element.sceneObject).GetWorldCorners(corners);
+            return new Vector2(corners[0].X + (corners[2].X - corners[0].X) * across, corners[0].Y + (corners[2].Y - corners[0].Y) * up);
+        }
+
+        /// <summary>Presses the mouse at <paramref name="from"/>, moves it to <paramref name="to"/> over some frames, and lets go there.</summary>
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            int height = run.World.Display.height;
+            mouse.CursorPosition = new Vector2(from.X, height - from.Y);
+            mouse.buttons.Add(Tarnwick.Engine.UI.PointerButton.Left);
+            mouse.leftPresses = 1;
+            Frames(1);
+            mouse.leftPresses = 0;
+            for (int i = 1; i <= 8; i++)
+            {
+                Vector2 at = Vector2.Lerp(from, to, i / 8f);
+                mouse.CursorPosition = new Vector2(at.X, height - at.Y);
+                Frames(1);
+            }
+            mouse.buttons.Remove(Tarnwick.Engine.UI.PointerButton.Left);
+            mouse.leftReleases = 1;
+            Frames(1);
+            mouse.leftReleases = 0;
+        }
+
+        public void Tap(Vector2 at) => Drag(at, at);
+
+        public T Control<T>(System.Func<T, string> key, string wanted) where T : Component
+        {
+            var all = new List<T>();
+            run.World.Scene.FindAll(all);
+            return all.Find(c => key(c) == wanted && c.sceneObject.activeInHierarchy) ?? throw new System.InvalidOperationException($"no {typeof(T).Name} of {wanted} on the screen");
         }
 
         public void Key(Key key)
@@ -294,5 +336,44 @@ public sealed class PlayControlsTests
         foreach (var text in texts)
             if (text.isActiveAndEnabled) shown.Add(text.text);
         return shown;
+    }
+
+    [Fact]
+    public void Each_control_of_the_options_changes_its_setting_at_once_and_saves_it_for_the_next_start()
+    {
+        using var play = new Play(pressPlay: false);
+        GameSettings settings = play.run.Session.Settings;
+        play.Click("OPTIONS");
+        play.Frames(30);
+
+        // A press on the track puts the value there; a drag moves it.
+        SettingSlider master = play.Control<SettingSlider>(c => c.Key, GameSettings.MasterVolumeKey);
+        play.Tap(Play.At(master, 0.25f));
+        Assert.Equal(0.25f, settings.MasterVolume, 3);
+        var mixer = play.run.Session.Content.GetAsset<Tarnwick.Engine.Audio.AudioMixerGroup>("assets/audio/mixer/Master")!;
+        Assert.Equal(0.25f, mixer.volume, 3);
+        SettingSlider speed = play.Control<SettingSlider>(c => c.Key, GameSettings.GameSpeedKey);
+        play.Drag(Play.At(speed, 1f), Play.At(speed, 0f));
+        Assert.Equal(0.5f, settings.GameSpeed, 3);
+        Assert.Equal(0.5f, play.run.World.Time.gameSpeed, 3);
+        Assert.Equal("50 %", speed.transform.parent!.Find("Value")!.sceneObject.GetComponent<Tarnwick.Engine.UI.Text>()!.text);
+
+        SettingToggle invert = play.Control<SettingToggle>(c => c.Key, GameSettings.InvertVerticalKey);
+        play.Tap(Play.At(invert, 0.5f));
+        Assert.True(settings.InvertVertical);
+
+        SettingChoice cap = play.Control<SettingChoice>(c => c.Key, GameSettings.FrameCapKey);
+        play.Tap(Play.At(cap.transform.Find("Next")!.sceneObject.GetComponent<Tarnwick.Engine.UI.Button>()!, 0.5f));
+        Assert.Equal(120, settings.FrameCap);
+        SettingChoice aim = play.Control<SettingChoice>(c => c.Key, GameSettings.AimModeKey);
+        play.Tap(Play.At(aim.transform.Find("Previous")!.sceneObject.GetComponent<Tarnwick.Engine.UI.Button>()!, 0.5f));
+        Assert.Equal(AimMode.Pointer, settings.AimMode);
+        Assert.Equal("POINTER", aim.transform.Find("Value")!.sceneObject.GetComponent<Tarnwick.Engine.UI.Text>()!.text);
+
+        // What the next start reads.
+        var problems = new List<string>();
+        var next = new GameSettings(SettingsFile.Read(play.run.World.PrivateData!.Path, out _), problems);
+        Assert.Empty(problems);
+        Assert.Equal((0.25f, 0.5f, true, 120, AimMode.Pointer), (next.MasterVolume, next.GameSpeed, next.InvertVertical, next.FrameCap, next.AimMode));
     }
 }
