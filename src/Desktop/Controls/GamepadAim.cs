@@ -9,8 +9,8 @@ namespace Tarnwick.Desktop.Controls;
 /// <summary>
 /// The gamepad as the finger: the right trigger presses and lifts it, and the right stick turns the view
 /// (drag aiming) or moves the pointer and with it the crosshair (pointer aiming), sharing the one pointer
-/// with the mouse. Where no level is in play (the screens), the stick moves the pointer and A presses
-/// what is under it.
+/// with the mouse. Where no level is in play (the screens), and on the pause screen, the stick moves the
+/// pointer and A presses what is under it.
 /// </summary>
 internal sealed class GamepadAim
 {
@@ -31,7 +31,8 @@ internal sealed class GamepadAim
     public GamepadAim(World world) => _world = world;
 
     /// <param name="seconds">Real seconds since the last frame.</param>
-    public void BeforeFrame(IGamepad pad, float seconds)
+    /// <param name="paused">The pause screen is up over the level: the pad works its buttons, and the trigger fires nothing.</param>
+    public void BeforeFrame(IGamepad pad, float seconds, bool paused = false)
     {
         if (!pad.IsConnected)
         {
@@ -41,7 +42,8 @@ internal sealed class GamepadAim
         Vector2 stick = DeadZoned(pad.RightStick);
         bool pointerAim = _world.Services.Get<GameSettings>()?.AimMode == AimMode.Pointer;
         InputArea? area = _world.Services.Get<InputArea>();
-        bool moves = pointerAim || area?.takesDrags != true;
+        bool onScreens = paused || area?.takesDrags != true;
+        bool moves = pointerAim || onScreens;
         var size = new Vector2(_world.Display.width, _world.Display.height);
         Vector2 pointer = _world.Input.pointer.position;
         if (stick != Vector2.Zero && moves)
@@ -53,10 +55,15 @@ internal sealed class GamepadAim
         {
             area?.DragBy(stick * (PointerEdgeTurn.PixelsPerSecond * seconds));
         }
-        if (!_fingerDown && area?.takesDrags != true && pad.WasPressed(PadButton.A))
+        if (!_fingerDown && onScreens && pad.WasPressed(PadButton.A))
         {
             _world.Input.EnqueuePointerDown(pointer);
             _world.Input.EnqueuePointerUp(pointer);
+        }
+        if (paused)
+        {
+            Lift();
+            return;
         }
 
         float trigger = pad.RightTrigger;

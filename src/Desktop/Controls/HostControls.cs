@@ -60,7 +60,7 @@ internal sealed class HostControls
         }
         else if (escape) Pause.TogglePlayerPause();
         if (_bridge.WasPressed(Key.F11)) _toggleFullscreen();
-        if (_gamepad is not null) _gamepadAim?.BeforeFrame(_gamepad, seconds);
+        if (_gamepad is not null) _gamepadAim?.BeforeFrame(_gamepad, seconds, Pause.PausedByPlayer);
         PickWeapon(pad);
         Pause.Observe(inBackground);
         Pause.HoldTime();

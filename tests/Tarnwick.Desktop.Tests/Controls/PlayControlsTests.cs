@@ -118,6 +118,20 @@ public sealed class PlayControlsTests
             return all.Find(c => key(c) == wanted && c.sceneObject.activeInHierarchy) ?? throw new System.InvalidOperationException($"no {typeof(T).Name} of {wanted} on the screen");
         }
 
+        /// <summary>Pushes the gamepad's stick until the pointer rests on <paramref name="target"/>.</summary>
+        public void StickTo(Vector2 target)
+        {
+            for (int i = 0; i < 300; i++)
+            {
+                Vector2 off = target - run.World.Input.pointer.position;
+                if (off.Length() < 10f) break;
+                pad.RightStick = Vector2.Normalize(off) * System.Math.Min(1f, 0.2f + off.Length() / 100f);
+                Frames(1);
+            }
+            pad.RightStick = Vector2.Zero;
+            Assert.InRange(Vector2.Distance(target, run.World.Input.pointer.position), 0f, 10f);
+        }
+
         public void Key(Key key)
         {
             mouse.keyPresses.Enqueue(key);
@@ -221,15 +235,7 @@ public sealed class PlayControlsTests
         for (int i = 0; i < 600 && !play.run.Pilot.View.TryFindButton("PLAY", out button); i++) play.Frames(1);
         Assert.True(play.run.Pilot.View.TryFindButton("PLAY", out button), "PLAY never showed");
 
-        for (int i = 0; i < 300; i++)
-        {
-            Vector2 off = button - play.run.World.Input.pointer.position;
-            if (off.Length() < 10f) break;
-            play.pad.RightStick = Vector2.Normalize(off) * System.Math.Min(1f, 0.2f + off.Length() / 100f);
-            play.Frames(1);
-        }
-        play.pad.RightStick = Vector2.Zero;
-        Assert.InRange(Vector2.Distance(button, play.run.World.Input.pointer.position), 0f, 10f);
+        play.StickTo(button);
         Assert.True(Vector2.Distance(button, new Vector2(40f, 680f)) > 200f);
         Assert.False(started);
 
@@ -259,6 +265,31 @@ public sealed class PlayControlsTests
         Assert.False(play.controls.Pause.PausedByPlayer);
         Assert.False(play.Shows("RESUME"));
         Assert.True(play.run.World.Time.time > gameTime + 0.3f, "game time did not go on");
+    }
+
+    [Fact]
+    public void On_the_pause_screen_the_stick_moves_the_pointer_and_a_presses_resume_while_the_trigger_fires_nothing()
+    {
+        using var play = new Play();
+        play.pad.IsConnected = true;
+        play.pad.presses.Add(PadButton.Start);
+        play.Frames(30);
+        Assert.True(play.controls.Pause.PausedByPlayer);
+        int shots = play.Shots;
+        play.pad.RightTrigger = 1f;
+        play.Frames(5);
+        play.pad.RightTrigger = 0f;
+        play.Frames(2);
+        Assert.Equal(shots, play.Shots);
+        Assert.True(play.controls.Pause.PausedByPlayer, "the trigger pressed a button of the pause screen");
+
+        Assert.True(play.run.Pilot.View.TryFindButton("RESUME", out Vector2 resume));
+        float yaw = play.Yaw;
+        play.StickTo(resume);
+        Assert.Equal(yaw, play.Yaw, 3);
+        play.pad.presses.Add(PadButton.A);
+        play.Frames(2);
+        Assert.False(play.controls.Pause.PausedByPlayer, "A did not press RESUME");
     }
 
     [Fact]
