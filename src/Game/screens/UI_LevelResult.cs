@@ -53,13 +53,14 @@ public sealed class UI_LevelResult : UIBehaviour_Component
     {
         if (settings is null) return "";
         var parts = new List<string>(3);
-        if (settings.GameSpeed != 1f) parts.Add("GAME SPEED " + Factor(settings.GameSpeed));
-        if (settings.ZombieDamage != 1f) parts.Add("ZOMBIE DAMAGE x" + Factor(settings.ZombieDamage));
-        if (settings.ZombieHealth != 1f) parts.Add("ZOMBIE HEALTH x" + Factor(settings.ZombieHealth));
+        // Written as the options write them.
+        if (settings.GameSpeed != 1f) parts.Add("GAME SPEED " + ResultText.Percent(settings.GameSpeed));
+        if (settings.ZombieDamage != 1f) parts.Add("ZOMBIE DAMAGE " + Factor(settings.ZombieDamage));
+        if (settings.ZombieHealth != 1f) parts.Add("ZOMBIE HEALTH " + Factor(settings.ZombieHealth));
         return string.Join("  \u2022  ", parts);
     }
 
-    private static string Factor(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
+    private static string Factor(float value) => value.ToString("0.00", CultureInfo.InvariantCulture) + "x";
 
     private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 

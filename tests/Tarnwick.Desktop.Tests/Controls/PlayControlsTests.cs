@@ -293,6 +293,20 @@ public sealed class PlayControlsTests
     }
 
     [Fact]
+    public void A_level_lost_while_paused_shows_the_level_failed_screen_instead_of_the_pause()
+    {
+        using var play = new Play();
+        play.Key(Key.Escape);
+        play.Frames(10);
+        // As a hostage's death does, on real time.
+        play.run.Channel("assets/level/onLevelFailed").Invoke();
+        play.Frames(30);
+        Assert.False(play.controls.Pause.PausedByPlayer);
+        Assert.False(play.Shows("RESUME"));
+        Assert.Contains(Texts(play), t => t == "LEVEL FAILED");
+    }
+
+    [Fact]
     public void The_options_opened_from_the_pause_screen_go_back_to_it_and_resume_plays_on()
     {
         using var play = new Play();

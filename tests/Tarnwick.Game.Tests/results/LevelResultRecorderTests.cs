@@ -77,8 +77,8 @@ public sealed class LevelResultRecorderTests
 
     [Theory]
     [InlineData("1", "1", "1", "")]
-    [InlineData("0.5", "1", "1", "GAME SPEED 0.5")]
-    [InlineData("0.75", "2", "0.5", "GAME SPEED 0.75  \u2022  ZOMBIE DAMAGE x2  \u2022  ZOMBIE HEALTH x0.5")]
+    [InlineData("0.5", "1", "1", "GAME SPEED 50 %")]
+    [InlineData("0.75", "2", "0.5", "GAME SPEED 75 %  \u2022  ZOMBIE DAMAGE 2.00x  \u2022  ZOMBIE HEALTH 0.50x")]
     public void The_result_names_the_game_speed_and_difficulty_only_when_they_are_not_the_usual(string speed, string damage, string health, string shown)
     {
         GameSettings settings = GameSettings.Defaults();
