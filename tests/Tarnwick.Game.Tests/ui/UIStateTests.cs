@@ -73,6 +73,15 @@ public sealed class UIStateTests
         play.Activate();
         Assert.Same(play, rig.system.CurrentState);
         Assert.False(pauseScreen.IsOpen);
+
+        // A fresh start (a level spawned or ended) closes every popup and forgets what they return to.
+        UIState start = rig.State("Start");
+        pause.Activate();
+        options.Activate();
+        start.ActivateClosingPopups();
+        Assert.Same(start, rig.system.CurrentState);
+        Assert.Null(rig.system.memorizedState);
+        Assert.False(hud.IsOpen || pauseScreen.IsOpen || optionsScreen.IsOpen);
     }
 
     [Fact]
