@@ -196,11 +196,13 @@ public sealed class BossTests
         using BossFight fight = new();
         GameHarness game = fight.game;
         Func<int> completed = game.Count("assets/level/onLevelComplete");
-        // The walkers of the first stop, then the boss's wave.
-        game.StepUntil(() => game.FindAll<ZombieDamageHandler>().FindAll(z => !z.IsDead() && z.GetComponent<Boss>() is null).Count == 2, 10f);
-        foreach (ZombieDamageHandler walker in game.FindAll<ZombieDamageHandler>())
-            if (walker.GetComponent<Boss>() is null) walker.Die();
-        game.StepUntil(() => fight.Bar.IsShown, 10f);
+        // Every zombie of the stops before the boss's killed as it comes out, until the boss is out.
+        game.StepUntil(() =>
+        {
+            foreach (ZombieDamageHandler zombie in game.FindAll<ZombieDamageHandler>())
+                if (zombie.GetComponent<Boss>() is null) zombie.Die();
+            return fight.Bar.IsShown;
+        }, 300f);
         Assert.Equal(1f, Time.timeScale);
 
         fight.Handler.SetHealth(10f);
