@@ -7,14 +7,17 @@ using Xunit.Abstractions;
 
 namespace Tarnwick.Desktop.Tests.Autoplay;
 
-/// <summary>The autopilot against the boss at the end of its level, with the guns a player carries by then.</summary>
+/// <summary>
+/// The autopilot against the boss at the end of its level, with walkers and runners beside it, with each gun a
+/// player may carry by then: the submachine gun, the shotgun or the machine gun.
+/// </summary>
 public sealed class BossAutoplayTests(ITestOutputHelper output)
 {
     private const int FiveMinutes = 18000;
 
     [Theory]
-    [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     public void The_autopilot_stops_the_boss_s_charges_with_head_shots_and_kills_it(int weapon)
     {

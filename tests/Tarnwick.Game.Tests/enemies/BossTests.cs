@@ -190,31 +190,38 @@ public sealed class BossTests
         Assert.True(fight.Bar.IsShown);
     }
 
-    [Fact]
-    public void The_killing_hit_slows_time_for_a_second_of_game_time_then_time_is_back_and_the_level_completes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_killing_hit_slows_time_for_a_second_of_game_time_then_time_is_back_and_the_level_completes(bool blownApart)
     {
         using BossFight fight = new();
         GameHarness game = fight.game;
         Func<int> completed = game.Count("assets/level/onLevelComplete");
-        // Every zombie of the stops before the boss's killed as it comes out, until the boss is out.
-        game.StepUntil(() =>
+        // Every other zombie of the level is killed as it comes out.
+        bool KillTheOthers(Func<bool> done)
         {
             foreach (ZombieDamageHandler zombie in game.FindAll<ZombieDamageHandler>())
                 if (zombie.GetComponent<Boss>() is null) zombie.Die();
-            return fight.Bar.IsShown;
-        }, 300f);
+            return done();
+        }
+        game.StepUntil(() => KillTheOthers(() => fight.Bar.IsShown), 300f);
         Assert.Equal(1f, Time.timeScale);
 
-        fight.Handler.SetHealth(10f);
-        fight.ShootHead();
-        Assert.True(fight.Handler.IsDead());
+        ZombieDamageHandler boss = fight.Handler;
+        boss.SetHealth(10f);
+        // A rocket's blast takes the boss away at once, with whatever it bound to itself.
+        if (blownApart) GameHarness.Explode(boss);
+        else fight.ShootHead();
+        Assert.True(boss.IsDead());
+        Assert.Equal(blownApart, !boss.Exists());
         game.Step();
         Assert.Equal(0.2f, Time.timeScale, 3);
         float slowStarted = Time.time;
         game.StepUntil(() => Time.timeScale > 0.21f, 10f);
         Assert.InRange(Time.time - slowStarted, 0.95f, 1.1f);
         game.StepUntil(() => Time.timeScale == 1f, 5f);
-        game.StepUntil(() => completed() == 1, 5f);
+        game.StepUntil(() => KillTheOthers(() => completed() == 1), 120f);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, Time.fixedDeltaTime, 4);
     }
