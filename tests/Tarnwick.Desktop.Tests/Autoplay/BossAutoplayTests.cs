@@ -25,17 +25,23 @@ public sealed class BossAutoplayTests(ITestOutputHelper output)
         using var run = new AutoplayRun(weapon, level.LevelIndex, options: new LaunchOptions { ContentDir = level.ContentRoot });
         BossCharge? boss = null;
         bool killed = false;
+        float outAt = float.NaN, diedAt = float.NaN;
         Assert.True(run.PlayUntil(() =>
         {
             if (boss is null && run.World.Scene.Find(LevelGenerator.LevelParentName)?.GetComponentInChildren<BossCharge>() is { } found)
             {
                 boss = found;
-                found.GetComponent<EnemyDamageHandler>()!.onDie += () => killed = true;
+                found.GetComponent<EnemyDamageHandler>()!.onDie += () =>
+                {
+                    killed = true;
+                    diedAt = run.World.Time.time;
+                };
             }
+            if (float.IsNaN(outAt) && boss is not null && boss.Exists() && boss.sceneObject.activeInHierarchy) outAt = run.World.Time.time;
             return run.Completed || !float.IsNaN(run.FailedAt);
         }, FiveMinutes), "the level neither ended nor failed in five minutes");
 
-        output.WriteLine($"weapon {weapon}: game time {run.World.Time.time:F1} s, staggers {boss?.Staggers}, charges landed {boss?.Impacts}");
+        output.WriteLine($"weapon {weapon}: boss out for {diedAt - outAt:F1} s of game time, {boss?.Staggers} charges stopped, {boss?.Impacts} landed");
         Assert.True(run.Completed, $"the level failed; the boss {(killed ? "dead" : "alive")}, {boss?.Staggers} charges stopped, {boss?.Impacts} landed");
         Assert.True(killed);
         Assert.True(boss!.Staggers >= 1, $"no charge was stopped ({boss.Impacts} landed)");
