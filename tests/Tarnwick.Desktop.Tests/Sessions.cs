@@ -7,9 +7,9 @@ namespace Tarnwick.Desktop.Tests;
 
 internal static class Sessions
 {
-    /// <summary>A session on the shipped content, with its own data directory, not yet started.</summary>
+    /// <summary>A session on the shipped content (or the options' content folder), with its own data directory, not yet started.</summary>
     public static GameSession Open(TempDirectory data, LaunchOptions? options = null, TextWriter? console = null) =>
-        new(options ?? new LaunchOptions(), data.Path, GameContent.Resolve(null), console ?? TextWriter.Null, consoleColours: false);
+        new(options ?? new LaunchOptions(), data.Path, GameContent.Resolve(options?.ContentDir), console ?? TextWriter.Null, consoleColours: false);
 
     /// <summary>Starts the session and steps it until every system of the content's sequence is up.</summary>
     public static void StartAndWaitForSystems(GameSession session, int maxFrames = 120)

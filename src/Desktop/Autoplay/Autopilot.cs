@@ -38,6 +38,7 @@ internal sealed class Autopilot
     private readonly ActiveEnemiesList? _enemies;
     private readonly WeaponTactics _tactics;
     private readonly HostageGuard _guard;
+    private readonly BossTactic _boss;
     private readonly ArrowFollower _arrow;
     private readonly ScreenNavigator _screens;
     private Transform? _target;
@@ -58,6 +59,7 @@ internal sealed class Autopilot
         _tactics = new WeaponTactics(world, View, Finger, _steering);
         if (weapon is not null) WeaponPick.Select(content, weapon);
         _guard = new HostageGuard(world, View, _enemies);
+        _boss = new BossTactic(world, View);
         _arrow = new ArrowFollower(world);
         _screens = new ScreenNavigator(world, Finger);
     }
@@ -90,7 +92,7 @@ internal sealed class Autopilot
         }
         // Its enemy died: the finger comes up before the next is chosen.
         if (_target is not null && !_priority.IsLiving(_target)) Release();
-        _target = _guard.Threat() ?? _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
+        _target = _guard.Threat() ?? _boss.Threat() ?? _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {

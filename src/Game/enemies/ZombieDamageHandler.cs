@@ -28,6 +28,9 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
     [Serialized] private ComboSystem? _comboSystem;
     [Serialized] private Renderer[] _meshRenderer = Array.Empty<Renderer>();
 
+    /// <summary>A hit does not stop it: for an enemy whose own moves decide when it stands still.</summary>
+    [Serialized] private bool _keepsWalkingWhenHit;
+
     private ZombieMovement? _zombieMovement;
     private RagdollController? _ragdollController;
 
@@ -63,7 +66,7 @@ public sealed class ZombieDamageHandler : EnemyDamageHandler
 
     public override void TakeDamage(Vector3 pos, int power)
     {
-        _zombieMovement?.StopMove();
+        if (!_keepsWalkingWhenHit) _zombieMovement?.StopMove();
         base.TakeDamage(pos, power);
     }
 

@@ -28,7 +28,8 @@ public sealed class GameHarness : IDisposable
     private readonly LogRecorder _log;
 
     /// <param name="seed">Seeds the world's chance, so that a run repeats.</param>
-    public GameHarness(int seed = 1)
+    /// <param name="contentRoot">The content folder to load; the shipped one by default.</param>
+    public GameHarness(int seed = 1, string? contentRoot = null)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "vesk-harness-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -37,7 +38,7 @@ public sealed class GameHarness : IDisposable
         _log = new LogRecorder(World);
         World.PrivateData = new PrivateData(DataDirectory);
         World.Analytics = new AnalyticsLog(Path.Combine(DataDirectory, AnalyticsFile), World.Log);
-        Content = ContentLibrary.Load(RepositoryContent.Root, [typeof(World).Assembly, typeof(LevelGenerator).Assembly]);
+        Content = ContentLibrary.Load(contentRoot ?? RepositoryContent.Root, [typeof(World).Assembly, typeof(LevelGenerator).Assembly]);
         if (Content.Report.Lines.Count > 0)
         {
             World.Dispose();

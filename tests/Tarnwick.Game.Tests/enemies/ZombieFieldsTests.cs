@@ -21,7 +21,7 @@ public sealed class ZombieFieldsTests
         { typeof(ZombieMelee), "_onPlayerTakeDamage _onLevelFailed _player _power _attackRate" },
         { typeof(AttackIndicatorHandler), "_onLevelFailed _indicator _distance" },
         { typeof(ZombieAnimationHandler), "" },
-        { typeof(ZombieDamageHandler), "_health _hitParticle _explosionParticles _isDead _onEnemyKill _deathParticles _comboSystem _meshRenderer" },
+        { typeof(ZombieDamageHandler), "_health _hitParticle _explosionParticles _isDead _onEnemyKill _deathParticles _comboSystem _meshRenderer _keepsWalkingWhenHit" },
         { typeof(EnemyHeadshotHandler), "_headCollision _damageValue _headshotCounterVariable _headshotParticles _head" },
         { typeof(BodyPartExplosion), "_parts" },
         { typeof(BodyPart), "collisionNotifier _particles _go" },
