@@ -3,6 +3,7 @@ using System.Linq;
 using System.Text.Json;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Balance;
+using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.TestSupport;
 
@@ -107,5 +108,12 @@ public class BalanceReportTests
         Assert.Equal(0, result.HeadShots);
         Assert.Equal(1, watch.Spawns);
         Assert.True(result.Seconds > 0f);
+
+        // RESTART pressed before the run is over spawns the level again: the run stays the one that failed.
+        session.Content.GetAsset<LevelGenerator>(BalancePlan.LevelGeneratorAsset)!.Restart();
+        session.World.Step(HeadlessRunner.FrameTime);
+        Assert.Equal(2, watch.Spawns);
+        Assert.True(watch.Closed);
+        Assert.Equal(result, watch.ResultFor(result.Case));
     }
 }
