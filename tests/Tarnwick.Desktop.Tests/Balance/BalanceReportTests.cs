@@ -116,4 +116,29 @@ public class BalanceReportTests
         Assert.True(watch.Closed);
         Assert.Equal(result, watch.ResultFor(result.Case));
     }
+
+    [Fact]
+    public void The_hostage_kept_alive_through_a_cleared_market_is_not_counted_lost_when_the_next_level_replaces_it()
+    {
+        using var data = new TempDirectory();
+        LevelRun.WriteSave(data.Path, level: 1, weapon: 1);
+        using GameSession session = Sessions.Open(data);
+        using var watch = new LevelWatch(session.World, session.Content);
+        session.Start();
+        var pilot = new Autopilot(session.World, session.Content);
+        for (int frame = 0; frame < 36000 && watch.Outcome is null; frame++)
+        {
+            pilot.BeforeFrame();
+            session.World.Step(HeadlessRunner.FrameTime);
+        }
+        Assert.Equal(RunOutcome.Cleared, watch.Outcome);
+        Assert.Equal(0, watch.HostagesLost);
+
+        // The next level takes the market, its hostage with it.
+        session.Content.GetAsset<LevelGenerator>(BalancePlan.LevelGeneratorAsset)!.NextLevel();
+        session.World.Step(HeadlessRunner.FrameTime);
+
+        Assert.True(watch.Closed);
+        Assert.Equal(0, watch.HostagesLost);
+    }
 }
