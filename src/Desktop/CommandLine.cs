@@ -6,6 +6,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using Tarnwick.Desktop.Autoplay;
+using Tarnwick.Desktop.Balance;
 using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop;
@@ -43,6 +44,7 @@ internal static class CommandLine
         ("--balance-report", "", "play every level headless with each weapon owned by then, over several seeds, and print a table per level"),
         ("--seeds", "N", "how many seeds the balance report plays (default 5)"),
         ("--json", "FILE", "also write the balance report as JSON to FILE"),
+        ("--levels", "LIST", "limit the balance report to these levels of the cycle, such as 1-3,7"),
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -110,6 +112,7 @@ internal static class CommandLine
                 "--into" => options with { Into = ParseName(flag, text, "a level file") },
                 "--seeds" => options with { Seeds = ParseCount(flag, text, least: 1) },
                 "--json" => options with { Json = ParseName(flag, text, "a file") },
+                "--levels" => options with { Levels = ParseLevels(flag, text) },
                 _ => WithWindowSize(options, flag, text),
             };
         }
@@ -140,12 +143,13 @@ internal static class CommandLine
             }
         }
 
-        if (options.BalanceReport || options.Seeds is not null || options.Json is not null)
+        if (options.BalanceReport || options.Seeds is not null || options.Json is not null || options.Levels is not null)
         {
-            if (!options.BalanceReport) throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : "--json")} belongs to --balance-report");
+            if (!options.BalanceReport)
+                throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : options.Json is not null ? "--json" : "--levels")} belongs to --balance-report");
             foreach (string arg in args)
-                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--content"))
-                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json and --content, not {arg}");
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--levels" or "--content"))
+                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json, --levels and --content, not {arg}");
         }
 
         if (options.Headless)
@@ -256,6 +260,18 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least)
             throw new CommandLineException($"{flag} needs a whole number of {least} or more, not '{text}'");
         return n;
+    }
+
+    private static LevelSelection ParseLevels(string flag, string text)
+    {
+        try
+        {
+            return LevelSelection.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            throw new CommandLineException($"{flag}: {e.Message}");
+        }
     }
 
     private static int ParseSeed(string flag, string text)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Tarnwick.Desktop.Balance;
 
 namespace Tarnwick.Desktop;
 
@@ -56,4 +57,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Where the balance report is also written as JSON, as typed; null writes none.</summary>
     public string? Json { get; init; }
+
+    /// <summary>The levels the balance report is limited to; null plays the whole cycle.</summary>
+    public LevelSelection? Levels { get; init; }
 }

@@ -27,13 +27,13 @@ public sealed class ContentFaultTests : IDisposable
         "assets/storage/StorageSystem.json: $.fileName: '/tmp/escaped.pv' is not a plain file name: it is an absolute path")]
     [InlineData("assets/level/LevelGenerator.json", "\"_currentLevel\": \"assets/level/currentLevel\",", "",
         "assets/level/LevelGenerator.json: $._currentLevel: required, but not set")]
-    [InlineData("assets/level/LevelGenerator.json", "\"_levels\": [\"levels/level1\", \"levels/level2\", \"levels/level3\"]", "\"_levels\": []",
+    [InlineData("assets/level/LevelGenerator.json", "\"_levels\": [\"levels/level1\", \"levels/level2\", \"levels/level3\", \"levels/level7\", \"levels/level8\"]", "\"_levels\": []",
         "assets/level/LevelGenerator.json: $._levels: empty: at least one item is needed")]
     [InlineData("templates/weapons/pistol.json", "\"_fireRate\": 0.35", "\"_fireRate\": \"NaN\"",
         "templates/weapons/pistol.json: $.components[0]._fireRate: NaN is out of range: expected a number from 0.001 to 60")]
     [InlineData("templates/enemies/zombie.json", "\"_health\": 3", "\"_health\": -3",
         "templates/enemies/zombie.json: $.components[2]._health: -3 is out of range: expected a number from 0 to 1000000")]
-    [InlineData("levels/level1.json", "\"health\": 3, \"quantity\": 3", "\"health\": 3, \"quantity\": -3",
+    [InlineData("levels/level1.json", "\"health\": 3, \"quantity\": 6", "\"health\": 3, \"quantity\": -3",
         "levels/level1.json: $.children[6].children[0].components[0]._spawnableObjects[0].quantity: -3 is out of range: expected a number from 0 to 1000")]
     [InlineData("levels/level1.json", "\"scale\": [50, 1, 60]", "\"scale\": [1e30, 1, 1e30]",
         "levels/level1.json: $.children[1].scale: 1E+30 is out of range: expected a number from -10000 to 10000")]

@@ -53,14 +53,17 @@ internal sealed class BalancePlan
         return new BalancePlan(levels, weapons);
     }
 
-    /// <summary>Every level with every weapon <paramref name="owned"/> gives it, each over seeds 1 to <paramref name="seeds"/>.</summary>
-    public List<BalanceCase> Cases(int seeds, OwnedWeapons owned)
+    /// <summary>Every level (of <paramref name="only"/>, when given) with every weapon <paramref name="owned"/> gives it, each over seeds 1 to <paramref name="seeds"/>.</summary>
+    public List<BalanceCase> Cases(int seeds, OwnedWeapons owned, LevelSelection? only = null)
     {
         var cases = new List<BalanceCase>();
         for (int level = 0; level < Levels.Count; level++)
+        {
+            if (only is not null && !only.Contains(level)) continue;
             foreach (ShopWeapon weapon in owned.At(level))
                 for (int seed = 1; seed <= seeds; seed++)
                     cases.Add(new BalanceCase(level, Levels[level], weapon, seed));
+        }
         return cases;
     }
 

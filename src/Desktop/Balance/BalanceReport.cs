@@ -21,12 +21,15 @@ internal static class BalanceReport
     /// <param name="output">Where the tables go.</param>
     /// <param name="terminal">Where the progress bar is drawn; a stream that is not a terminal gets a line now and then.</param>
     /// <param name="stopRequested">Asked between runs: once true, no run starts any more and the report stops.</param>
+    /// <param name="levels">The levels of the cycle to play; null plays them all.</param>
     public static void Run(string contentPath, int seeds, string? json, TextWriter output, TextWriter terminal,
-        Func<bool>? stopRequested = null)
+        Func<bool>? stopRequested = null, LevelSelection? levels = null)
     {
         if (json is not null) BalanceJson.CheckWritable(json);
         BalancePlan plan = BalancePlan.Read(contentPath);
-        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons));
+        if (levels is not null && levels.Highest > plan.Levels.Count)
+            throw new StartupException($"--levels names level {levels.Highest}, but the cycle has {plan.Levels.Count}");
+        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons), levels);
         var clock = Stopwatch.StartNew();
         RunResult?[] results = PlayAll(cases, contentPath, terminal, stopRequested, Environment.ProcessorCount);
         var played = new List<RunResult>(results.Length);

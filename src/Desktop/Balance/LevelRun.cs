@@ -43,16 +43,17 @@ internal static class LevelRun
         }
     }
 
-    /// <summary>A save file in <paramref name="dataPath"/> that starts the game at <paramref name="level"/> with <paramref name="weapon"/> selected.</summary>
+    /// <summary>A save file in <paramref name="dataPath"/> that starts the game at <paramref name="level"/> with <paramref name="weapon"/> owned and selected.</summary>
     public static void WriteSave(string dataPath, int level, int weapon) =>
+        // The weapon as the shop leaves it, bought and selected: a selection the player does not own is refused.
         File.WriteAllText(Path.Combine(dataPath, "data.pv"),
-            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{(weapon == 0 ? "0" : "0," + weapon)}}\"}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
 
-    /// <summary>Frames of the headless frame time, the player (<paramref name="beforeFrame"/>) acting before each, until the level is over and paid or its time is up.</summary>
+    /// <summary>Frames of the headless frame time, the player (<paramref name="beforeFrame"/>) acting before each, until the level is over and paid (or left for the next) or its time is up.</summary>
     public static void PlayOut(GameSession session, LevelWatch watch, Action beforeFrame)
     {
         int limit = Frames(TimeLimit), payout = Frames(PayoutTime), after = 0;
-        for (int frame = 0; frame < limit && after < payout; frame++)
+        for (int frame = 0; frame < limit && after < payout && !watch.Closed; frame++)
         {
             if (watch.Outcome is not null) after++;
             beforeFrame();

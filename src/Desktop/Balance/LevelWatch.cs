@@ -35,6 +35,7 @@ internal sealed class LevelWatch : IDisposable
     private float _startedAt = float.NaN;
     private float _endedAt = float.NaN;
     private int _moneyAtSpawn;
+    private int _moneyAtClose, _headShotsAtEnd, _hostagesLostAtEnd;
     private int _errorsAtSpawn;
     private int _exceptionsAtSpawn;
     private int _errors;
@@ -72,12 +73,16 @@ internal sealed class LevelWatch : IDisposable
 
     public int DamageTaken { get; private set; }
 
-    /// <summary>Hostages of this level dead or blown up so far.</summary>
-    public int HostagesLost => _hostages.Lost;
+    /// <summary>Hostages of this level dead or blown up so far; after the end, those lost by then (the next spawn removes them all).</summary>
+    public int HostagesLost => Outcome is null ? _hostages.Lost : _hostagesLostAtEnd;
 
-    public int MoneyEarned => _money.Value - _moneyAtSpawn;
+    public int MoneyEarned => (Closed ? _moneyAtClose : _money.Value) - _moneyAtSpawn;
 
-    public int HeadShots => _headShots.Value;
+    // The next level's creation sets the counter back to 0: after the end, the count at the end.
+    public int HeadShots => Outcome is null ? _headShots.Value : _headShotsAtEnd;
+
+    /// <summary>Whether a level was spawned after the end (CONTINUE or RESTART): the run is over, nothing it counts changes.</summary>
+    public bool Closed { get; private set; }
 
     /// <summary>Error lines logged since the spawn, exceptions included.</summary>
     public int Errors => Volatile.Read(ref _errors) - _errorsAtSpawn;
@@ -107,6 +112,13 @@ internal sealed class LevelWatch : IDisposable
     private void OnSpawned()
     {
         Spawns++;
+        // A run is its first level: CONTINUE or RESTART pressed during the pay-out closes it, with what it paid.
+        if (Outcome is not null)
+        {
+            if (!Closed) _moneyAtClose = _money.Value;
+            Closed = true;
+            return;
+        }
         _startedAt = _endedAt = float.NaN;
         Outcome = null;
         DamageTaken = 0;
@@ -130,6 +142,8 @@ internal sealed class LevelWatch : IDisposable
         if (Outcome is not null) return;
         Outcome = outcome;
         _endedAt = _world.Time.time;
+        _headShotsAtEnd = _headShots.Value;
+        _hostagesLostAtEnd = _hostages.Lost;
     }
 
     private void OnDamage(int power)

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Text.Json;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Balance;
+using Tarnwick.Scripts.Util;
 using Tarnwick.Systems.Core.ReactiveVariables;
 using Tarnwick.TestSupport;
 
@@ -27,19 +28,17 @@ public class BalanceReportTests
     }
 
     [Fact]
-    public void The_report_on_the_first_level_alone_with_one_seed_shows_the_pistol_clearing_it()
+    public void The_report_limited_to_the_first_level_with_one_seed_shows_the_pistol_clearing_it()
     {
-        using var content = new ContentCopy();
-        content.Write("assets/level/LevelGenerator.json", File.ReadAllText(Path.Combine(content.Path, "assets/level/LevelGenerator.json"))
-            .Replace("""["levels/level1", "levels/level2", "levels/level3"]""", """["levels/level1"]"""));
         using var directory = new TempDirectory();
         string json = Path.Combine(directory.Path, "report.json");
         var output = new StringWriter();
         var terminal = new StringWriter();
 
-        BalanceReport.Run(content.Path, 1, json, output, terminal);
+        BalanceReport.Run(GameContent.Resolve(null), 1, json, output, terminal, levels: LevelSelection.Parse("1"));
 
         Assert.Contains("Level 1 - Yard (level 1 of the cycle, 1 seed)", output.ToString());
+        Assert.DoesNotContain("Level 2", output.ToString());
         Assert.Matches(@"\| pistol \|\s+1/1 \|\s+100% \|", output.ToString());
         Assert.Contains("Played 1 of 1 runs", terminal.ToString());
         using JsonDocument document = JsonDocument.Parse(File.ReadAllText(json));
@@ -50,6 +49,16 @@ public class BalanceReportTests
         Assert.InRange(run.GetProperty("time").GetDouble(), 10, LevelRun.TimeLimit);
         Assert.True(run.GetProperty("headShots").GetInt32() > 0, "no head shots");
         Assert.Equal(0, run.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void Levels_beyond_the_cycle_fail_with_the_reason_before_any_run()
+    {
+        var terminal = new StringWriter();
+        var e = Assert.Throws<StartupException>(() =>
+            BalanceReport.Run(GameContent.Resolve(null), 1, null, new StringWriter(), terminal, levels: LevelSelection.Parse("1,99")));
+        Assert.Matches(@"--levels names level 99, but the cycle has \d+", e.Message);
+        Assert.DoesNotContain("Played", terminal.ToString());
     }
 
     [Theory]
@@ -99,5 +108,37 @@ public class BalanceReportTests
         Assert.Equal(0, result.HeadShots);
         Assert.Equal(1, watch.Spawns);
         Assert.True(result.Seconds > 0f);
+
+        // RESTART pressed before the run is over spawns the level again: the run stays the one that failed.
+        session.Content.GetAsset<LevelGenerator>(BalancePlan.LevelGeneratorAsset)!.Restart();
+        session.World.Step(HeadlessRunner.FrameTime);
+        Assert.Equal(2, watch.Spawns);
+        Assert.True(watch.Closed);
+        Assert.Equal(result, watch.ResultFor(result.Case));
+    }
+
+    [Fact]
+    public void The_hostage_kept_alive_through_a_cleared_market_is_not_counted_lost_when_the_next_level_replaces_it()
+    {
+        using var data = new TempDirectory();
+        LevelRun.WriteSave(data.Path, level: 1, weapon: 1);
+        using GameSession session = Sessions.Open(data);
+        using var watch = new LevelWatch(session.World, session.Content);
+        session.Start();
+        var pilot = new Autopilot(session.World, session.Content);
+        for (int frame = 0; frame < 36000 && watch.Outcome is null; frame++)
+        {
+            pilot.BeforeFrame();
+            session.World.Step(HeadlessRunner.FrameTime);
+        }
+        Assert.Equal(RunOutcome.Cleared, watch.Outcome);
+        Assert.Equal(0, watch.HostagesLost);
+
+        // The next level takes the market, its hostage with it.
+        session.Content.GetAsset<LevelGenerator>(BalancePlan.LevelGeneratorAsset)!.NextLevel();
+        session.World.Step(HeadlessRunner.FrameTime);
+
+        Assert.True(watch.Closed);
+        Assert.Equal(0, watch.HostagesLost);
     }
 }

@@ -48,7 +48,8 @@ public sealed class LevelPlayTests
         Assert.Empty(Living(game));
 
         game.Raise("assets/level/onStart");
-        game.StepSeconds(0.9f);
+        // The first wave's delay is 2 s.
+        game.StepSeconds(1.9f);
         Assert.Empty(Living(game));
         float waited = game.StepUntil(() => Living(game).Count > 0, 1f);
         Assert.InRange(waited, 0f, 0.2f);
@@ -130,12 +131,12 @@ public sealed class LevelPlayTests
 
         // Waves in order; the next one had started when each ended.
         Assert.Equal(["Spawn West", "Spawn Gate", "Spawn Gate"], waveEnds.ConvertAll(w => w.next));
-        // Copies come out after their wave's delay (1, 2 and 1.5 s), placed zombies are shown at once.
+        // Copies come out after their wave's delay (2, 3 and 3 s), placed zombies are shown at once.
         float[] waveStarts = [started, waveEnds[0].time, waveEnds[1].time];
-        foreach ((string point, int wave, float delay) in new[] { ("Spawn North", 0, 1f), ("Spawn West", 1, 2f), ("Spawn East", 1, 2f), ("Spawn Gate", 2, 1.5f), ("Spawn Side", 2, 1.5f) })
+        foreach ((string point, int wave, float delay) in new[] { ("Spawn North", 0, 2f), ("Spawn West", 1, 3f), ("Spawn East", 1, 3f), ("Spawn Gate", 2, 3f), ("Spawn Side", 2, 3f) })
             Assert.InRange(firstCopy[point] - waveStarts[wave], delay, delay + 0.05f);
-        Assert.Equal(16, kills());
-        Assert.Equal(15, killsWhenLast);
+        Assert.Equal(27, kills());
+        Assert.Equal(26, killsWhenLast);
         Assert.Equal(1, headshots.Value);
         Assert.False(headShot!.Exists());
 

@@ -24,6 +24,8 @@ public sealed class HostageChaseTests
         Transform spawn = level.FindDeep("Spawn Gate")!;
         HostageChase chaser = spawn.GetComponentInChildren<HostageChase>(includeInactive: true)!;
         var failures = game.Count("assets/level/onLevelFailed");
+        // The alley's first wave would bite the player, who stands still here, to death before the chaser's bite counts.
+        level.FindDeep("Spawn Alley")!.sceneObject.SetActive(false);
         game.Raise("assets/level/onStart");
 
         spawn.GetComponent<SpawnPoint>()!.EnableZombies();

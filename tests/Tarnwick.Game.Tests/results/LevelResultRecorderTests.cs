@@ -44,11 +44,11 @@ public sealed class LevelResultRecorderTests
         LevelResult result = Assert.Single(heard);
         Assert.Same(result, recorder.lastResult);
         Assert.Equal(0, result.Level);
-        Assert.Equal(16, result.Kills);
+        Assert.Equal(27, result.Kills);
         Assert.Equal(1, result.HeadShots);
         Assert.Equal(20, result.Shots);
         Assert.Equal(17, result.Hits);
-        Assert.InRange(result.LongestCombo, 2, 16);
+        Assert.InRange(result.LongestCombo, 2, 27);
         Assert.InRange(result.Seconds, 5f, 120f);
         Assert.Equal(LevelGrade.B, result.Grade);
         Assert.Equal(new LevelRecord(LevelGrade.B, result.Seconds), recorder.Records.Best(0));
