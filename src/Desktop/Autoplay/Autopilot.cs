@@ -37,6 +37,7 @@ internal sealed class Autopilot
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
     private readonly WeaponTactics _tactics;
+    private readonly WeaponSwitcher _switcher;
     private readonly HostageGuard _guard;
     private readonly ArrowFollower _arrow;
     private readonly ScreenNavigator _screens;
@@ -57,6 +58,7 @@ internal sealed class Autopilot
             : new Steering(View, Finger);
         _tactics = new WeaponTactics(world, View, Finger, _steering);
         if (weapon is not null) WeaponPick.Select(content, weapon);
+        _switcher = new WeaponSwitcher(world, content, View, Finger, _enemies, weapon);
         _guard = new HostageGuard(world, View, _enemies);
         _arrow = new ArrowFollower(world);
         _screens = new ScreenNavigator(world, Finger);
@@ -97,6 +99,7 @@ internal sealed class Autopilot
             Finger.Lift();
             return;
         }
+        if (_switcher.BeforeFight(_target)) return;
         if (_tactics.Current is { } tactic)
         {
             tactic.Fight(_target, crosshair);

@@ -26,7 +26,7 @@ internal static class BalanceReport
     {
         if (json is not null) BalanceJson.CheckWritable(json);
         BalancePlan plan = BalancePlan.Read(contentPath);
-        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons));
+        List<BalanceCase> cases = plan.Cases(seeds, plan.Owned());
         var clock = Stopwatch.StartNew();
         RunResult?[] results = PlayAll(cases, contentPath, terminal, stopRequested, Environment.ProcessorCount);
         var played = new List<RunResult>(results.Length);
