@@ -37,7 +37,7 @@ public static class LevelSoak
         int levels = args.Count > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultLevels;
         int seed = args.Count > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1;
         BalancePlan plan = BalancePlan.Read(RepositoryContent.Root);
-        var owned = new OwnedWeapons(plan.Weapons);
+        var owned = plan.Owned();
 
         using var data = new TempDirectory();
         LevelRun.WriteSave(data.Path, 0, 0);

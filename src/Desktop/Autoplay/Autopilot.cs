@@ -37,6 +37,7 @@ internal sealed class Autopilot
     private readonly TargetPriority _priority;
     private readonly ActiveEnemiesList? _enemies;
     private readonly WeaponTactics _tactics;
+    private readonly WeaponSwitcher _switcher;
     private readonly HostageGuard _guard;
     private readonly BossTactic _boss;
     private readonly ArrowFollower _arrow;
@@ -58,6 +59,7 @@ internal sealed class Autopilot
             : new Steering(View, Finger);
         _tactics = new WeaponTactics(world, View, Finger, _steering);
         if (weapon is not null) WeaponPick.Select(content, weapon);
+        _switcher = new WeaponSwitcher(world, content, View, Finger, _enemies, weapon);
         _guard = new HostageGuard(world, View, _enemies);
         _boss = new BossTactic(world, View);
         _arrow = new ArrowFollower(world);
@@ -99,6 +101,7 @@ internal sealed class Autopilot
             Finger.Lift();
             return;
         }
+        if (_switcher.BeforeFight(_target)) return;
         if (_tactics.Current is { } tactic)
         {
             tactic.Fight(_target, crosshair);

@@ -3,6 +3,7 @@ using System.IO;
 using System.Text;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
+using Tarnwick.Scripts.UI;
 using Tarnwick.Scripts.Util;
 
 namespace Tarnwick.Desktop.Balance;
@@ -15,16 +16,29 @@ internal sealed class BalancePlan
     /// <summary>The weapons are the numbered weapon references of this folder; the others name the weapon in the hands.</summary>
     public const string WeaponsFolder = "assets/weapons/references";
 
-    public BalancePlan(IReadOnlyList<string> levels, IReadOnlyList<ShopWeapon> weapons)
+    /// <summary>The shop's goods and their prices.</summary>
+    public const string ShopList = "assets/shop/equipmentList";
+
+    /// <summary>The screens, among them the level-complete screen and what it pays.</summary>
+    public const string Screens = "templates/screens/screens";
+
+    public BalancePlan(IReadOnlyList<string> levels, IReadOnlyList<ShopWeapon> weapons, float payPerLevel)
     {
         Levels = levels;
         Weapons = weapons;
+        PayPerLevel = payPerLevel;
     }
 
     /// <summary>The names of the levels of the cycle, in the order they are played.</summary>
     public IReadOnlyList<string> Levels { get; }
 
     public IReadOnlyList<ShopWeapon> Weapons { get; }
+
+    /// <summary>What a won level pays on average, without its head shots: a player earns at least about that.</summary>
+    public float PayPerLevel { get; }
+
+    /// <summary>The weapons a player owns level by level, bought at the shop's prices with that pay.</summary>
+    public OwnedWeapons Owned() => new(Weapons, PayPerLevel);
 
     /// <summary>Reads the plan from the content at <paramref name="contentPath"/>; broken content stops it with the report.</summary>
     public static BalancePlan Read(string contentPath)
@@ -38,6 +52,7 @@ internal sealed class BalancePlan
         var levels = new List<string>();
         foreach (LevelHandler level in generator.GetLevels()) levels.Add(level.name);
 
+        ShopEquipmentList? shop = content.GetAsset<ShopEquipmentList>(ShopList);
         var weapons = new List<ShopWeapon>();
         string folder = Path.Combine(contentPath, WeaponsFolder);
         if (Directory.Exists(folder))
@@ -46,11 +61,21 @@ internal sealed class BalancePlan
             {
                 string name = Path.GetFileNameWithoutExtension(file);
                 if (content.GetAsset<WeaponReference>(WeaponsFolder + "/" + name) is { index: >= 0 } weapon)
-                    weapons.Add(new ShopWeapon(weapon.index, Spoken(name)));
+                    weapons.Add(new ShopWeapon(weapon.index, Spoken(name), PriceOf(shop, weapon)));
             }
         }
         if (weapons.Count == 0) throw new StartupException($"the content has no numbered weapon references in {WeaponsFolder}");
-        return new BalancePlan(levels, weapons);
+        UI_LevelReward? reward = content.GetTemplate(Screens)?.GetComponentInChildren<UI_LevelReward>(includeInactive: true);
+        return new BalancePlan(levels, weapons, reward?.MeanReward ?? 0f);
+    }
+
+    /// <summary>The weapon's price in the shop; one the shop does not sell is taken as out of reach.</summary>
+    private static int PriceOf(ShopEquipmentList? shop, WeaponReference weapon)
+    {
+        if (shop is not null)
+            foreach (ShopEquipmentList.Equipment entry in shop.equipments)
+                if (entry.weaponReference == weapon) return entry.price;
+        return int.MaxValue;
     }
 
     /// <summary>Every level (of <paramref name="only"/>, when given) with every weapon <paramref name="owned"/> gives it, each over seeds 1 to <paramref name="seeds"/>.</summary>

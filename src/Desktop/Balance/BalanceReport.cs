@@ -29,7 +29,7 @@ internal static class BalanceReport
         BalancePlan plan = BalancePlan.Read(contentPath);
         if (levels is not null && levels.Highest > plan.Levels.Count)
             throw new StartupException($"--levels names level {levels.Highest}, but the cycle has {plan.Levels.Count}");
-        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons), levels);
+        List<BalanceCase> cases = plan.Cases(seeds, plan.Owned(), levels);
         var clock = Stopwatch.StartNew();
         RunResult?[] results = PlayAll(cases, contentPath, terminal, stopRequested, Environment.ProcessorCount);
         var played = new List<RunResult>(results.Length);

@@ -12,6 +12,9 @@ namespace Tarnwick.Scripts.Enemy;
 /// </summary>
 public sealed class EnemyHeadshotHandler : Behaviour
 {
+    /// <summary>The tag of projectiles, among them knives that stick where they strike.</summary>
+    public const string ProjectileTag = "Bullet";
+
     [Serialized] private CollisionNotifier? _headCollision;
     [Serialized] private int _damageValue;
     [Serialized] private IntVariable? _headshotCounterVariable;
@@ -42,6 +45,7 @@ public sealed class EnemyHeadshotHandler : Behaviour
             return;
         }
         if (_head.Exists()) _head.SetActive(false);
+        HideStuckProjectiles();
         if (_headshotParticles.Exists())
         {
             // Left where the head was while the body falls away.
@@ -49,5 +53,17 @@ public sealed class EnemyHeadshotHandler : Behaviour
             _headshotParticles.Play();
         }
         if (_headshotCounterVariable is not null) _headshotCounterVariable.Value += 1;
+    }
+
+    /// <summary>Knives stuck in the head go with it, rather than hang where it was.</summary>
+    private void HideStuckProjectiles()
+    {
+        if (!_headCollision.Exists()) return;
+        Transform head = _headCollision.transform;
+        for (int i = 0; i < head.childCount; i++)
+        {
+            SceneObject child = head.GetChild(i).sceneObject;
+            if (child.CompareTag(ProjectileTag)) child.SetActive(false);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Assets;
@@ -22,7 +23,7 @@ namespace Tarnwick.Scripts.Weapon;
 public class Bullet : Behaviour
 {
     public const string EnemyTag = "Enemy";
-    public const string BulletTag = "Bullet";
+    public const string BulletTag = EnemyHeadshotHandler.ProjectileTag;
 
     /// <summary>How far short of the surface a projectile that sticks in an enemy stays.</summary>
     public const float StickBackOff = 0.1f;
@@ -50,6 +51,7 @@ public class Bullet : Behaviour
     [Serialized] private bool _keepAlive;
 
     private Action? _flightEnded;
+    private List<Renderer>? _drawn;
 
     protected override void Awake()
     {
@@ -108,18 +110,36 @@ public class Bullet : Behaviour
     private void HitEnemy(RaycastHit hit, Vector3 flight)
     {
         SceneObject target = hit.sceneObject;
+        bool drawnBefore = _keepAlive && IsDrawn(target);
         target.GetComponent<DamageNotifier>()?.NotifyDamage(hit.point);
         World.Current.Services.GetOrCreate<ShotTally>().hits++;
         onHit.Fire();
-        if (target.GetComponent<CollisionNotifier>() is { } notifier)
-        {
-            notifier.NotifyCollision();
-            Deactivate();
-        }
+        // A projectile that sticks is not ended here, even in a part with a shot relay (a head): it stays to be seen.
+        target.GetComponent<CollisionNotifier>()?.NotifyCollision();
+        if (!_keepAlive) Deactivate();
+        // A part the hit made vanish (a head blown off) leaves nothing to stick in: the knife goes with it.
+        else if (drawnBefore && !IsDrawn(target)) Destroy(sceneObject);
         // Back along the flight: the probe starts a unit behind the bullet, so the bullet may be past the surface already.
-        if (_keepAlive) ParentToTarget(target.transform, hit.point - StickBackOff * flight);
-        else Deactivate();
+        else ParentToTarget(target.transform, hit.point - StickBackOff * flight);
         ShowParticles(hit.point);
+    }
+
+    /// <summary>Whether anything of <paramref name="target"/> itself is drawn: projectiles stuck in it do not count.</summary>
+    private bool IsDrawn(SceneObject target)
+    {
+        _drawn ??= new List<Renderer>();
+        _drawn.Clear();
+        target.GetComponentsInChildren(false, _drawn);
+        foreach (Renderer renderer in _drawn)
+            if (renderer.enabled && !IsProjectile(renderer.transform, target.transform)) return true;
+        return false;
+    }
+
+    private static bool IsProjectile(Transform part, Transform below)
+    {
+        for (Transform? t = part; t is not null && t != below; t = t.parent)
+            if (t.sceneObject.CompareTag(BulletTag)) return true;
+        return false;
     }
 
     /// <summary>The unit vector from <paramref name="from"/> to <paramref name="point"/>; the bullet's forward when they meet.</summary>

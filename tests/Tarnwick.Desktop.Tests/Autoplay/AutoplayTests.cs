@@ -21,6 +21,8 @@ public class AutoplayTests
 
     private const int FirstLevelWaves = 3;
 
+    private const int MarketWaves = 4;
+
     [Theory]
     [InlineData(0, "pistol")]
     [InlineData(1, "submachine gun")]
@@ -29,8 +31,8 @@ public class AutoplayTests
     public void The_autopilot_clears_the_first_level_with_each_firearm(int weapon, string name) => ClearsTheFirstLevel(new AutoplayRun(weapon), name);
 
     [Fact]
-    public void The_autopilot_clears_the_first_level_with_the_rocket_launcher() =>
-        ClearsTheFirstLevel(new AutoplayRun(weapon: 5), "rocket launcher", headShots: false);
+    public void The_autopilot_told_to_use_the_rocket_launcher_only_clears_the_first_level_with_rockets() =>
+        ClearsTheFirstLevel(new AutoplayRun(weapon: 0, only: "rocketLauncher"), "rocket launcher", headShots: false);
 
     [Fact]
     public void The_autopilot_told_to_use_the_knife_only_clears_the_first_level_with_throws() =>
@@ -61,21 +63,39 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void In_the_rocket_run_every_flight_is_slowed_and_time_body_and_view_are_back_after_each_blast()
+    public void In_the_rocket_run_every_flight_is_slowed_and_time_body_and_view_are_back_after_each_blast_and_the_pistol_fills_in_for_the_reloads()
     {
-        using var run = new AutoplayRun(weapon: 5);
+        using var run = new AutoplayRun(weapon: 0, only: "rocketLauncher");
         Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
         Transform level = run.World.Scene.Find(LevelGenerator.LevelParentName)!.transform;
         SceneObject camera = level.FindDeep("Rocket Camera")!.sceneObject;
         SkinnedMeshRenderer body = level.FindDeep("Spine")!.GetComponent<SkinnedMeshRenderer>()!;
         Mesh? firstPerson = run.Session.Content.GetAsset<BodyMesh>("assets/player/bodies/firstPerson")!.mesh;
         CameraBrain brain = run.World.CameraRegistry.Main!.GetComponent<CameraBrain>()!;
-        int moments = 0, checkedAfter = 0;
+        WeaponReference current = run.Session.Content.GetAsset<WeaponReference>("assets/weapons/references/currentWeapon")!;
+        IntVariable pistolRounds = run.Session.Content.GetAsset<IntVariable>("assets/weapons/magazines/pistolRounds")!;
+        IntVariable rockets = run.Session.Content.GetAsset<IntVariable>("assets/weapons/magazines/rocketRounds")!;
+        int moments = 0, checkedAfter = 0, handOvers = 0, takenBack = 0, pistolShots = 0, launches = 0;
+        int rocketsBefore = rockets.Value;
         float slowest = 1f, endedAt = float.NaN;
         bool flying = false;
+        WeaponBase? held = current.thisReference;
+        int roundsBefore = pistolRounds.Value;
 
         Assert.True(run.PlayUntil(() =>
         {
+            // After the last rocket the launcher hands over the pistol; the autopilot holds its fire and takes
+            // the launcher back with its HUD button once it has reloaded.
+            if (current.thisReference != held)
+            {
+                if (current.thisReference is Pistol && held is RocketLauncher) handOvers++;
+                else if (current.thisReference is RocketLauncher && held is Pistol) takenBack++;
+                held = current.thisReference;
+            }
+            if (pistolRounds.Value < roundsBefore) pistolShots++;
+            roundsBefore = pistolRounds.Value;
+            if (rockets.Value < rocketsBefore) launches += rocketsBefore - rockets.Value;
+            rocketsBefore = rockets.Value;
             if (camera.activeSelf)
             {
                 flying = true;
@@ -104,7 +124,70 @@ public class AutoplayTests
         Assert.True(run.Completed, $"the level failed after {run.Kills} kills");
         Assert.True(moments >= 3, $"only {moments} rockets flew");
         Assert.Equal(moments, checkedAfter);
+        // Each emptied magazine hands over, and so does a reload on the run to the next stop.
+        int capacity = run.Session.Content.GetAsset<IntVariable>("assets/weapons/magazines/rocketMagazine")!.Value;
+        Assert.True(handOvers >= launches / capacity, $"{handOvers} hand-overs after {launches} rockets");
+        Assert.InRange(takenBack, handOvers - 1, handOvers);
+        Assert.True(launches > 3, $"the launcher was never taken back after its {launches} rockets");
+        Assert.Equal(0, pistolShots);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Owning_the_machine_gun_the_rifle_and_the_launcher_the_autopilot_takes_the_launcher_for_a_crowd_and_clears_the_market()
+    {
+        // The market: its first wave comes down the street in a bunch.
+        using var run = new AutoplayRun(weapon: 3, level: 1, owned: "0,3,4,5");
+        WeaponReference current = run.Session.Content.GetAsset<WeaponReference>("assets/weapons/references/currentWeapon")!;
+        ActiveEnemiesList enemies = run.Session.Content.GetAsset<ActiveEnemiesList>(Autopilot.EnemiesList)!;
+        WeaponBase? held = null;
+        int toLauncher = 0, crowdedSwitches = 0, choices = 0;
+        float chosenAt = float.NaN, shortestHold = float.MaxValue;
+
+        Assert.True(run.PlayUntil(() =>
+        {
+            if (current.thisReference != held && current.thisReference is not null)
+            {
+                // The launcher's hand-over after its last rocket is the game's doing, not a choice.
+                bool handOver = held is RocketLauncher && current.thisReference is Pistol;
+                if (held is not null && !handOver)
+                {
+                    choices++;
+                    if (!float.IsNaN(chosenAt)) shortestHold = MathF.Min(shortestHold, run.World.Time.time - chosenAt);
+                    chosenAt = run.World.Time.time;
+                }
+                if (current.thisReference is RocketLauncher)
+                {
+                    toLauncher++;
+                    if (LargestGroup(enemies, WeaponSwitcher.CrowdRadius) >= WeaponSwitcher.CrowdSize) crowdedSwitches++;
+                }
+                held = current.thisReference;
+            }
+            return run.Completed || !float.IsNaN(run.FailedAt);
+        }, TenMinutes), "the level neither ended nor failed");
+
+        Assert.True(run.Completed, $"the level failed after {run.Kills} kills");
+        Assert.Equal(MarketWaves, run.WavesCleared);
+        Assert.True(toLauncher >= 1, "the launcher never came into the hands");
+        Assert.Equal(toLauncher, crowdedSwitches);
+        Assert.True(choices >= 2, $"only {choices} choices of weapon: it never went back from the launcher");
+        // Each choice is held for a while: no switching back and forth.
+        Assert.True(shortestHold >= WeaponSwitcher.HoldTime - HeadlessRunner.FrameTime, $"a choice was held only {shortestHold} s");
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>The most living enemies standing within <paramref name="radius"/> of one of them.</summary>
+    private static int LargestGroup(ActiveEnemiesList enemies, float radius)
+    {
+        int largest = 0;
+        foreach (Transform centre in enemies.enemies)
+        {
+            int near = 0;
+            foreach (Transform other in enemies.enemies)
+                if (Vector3.Distance(centre.position, other.position) <= radius) near++;
+            largest = Math.Max(largest, near);
+        }
+        return largest;
     }
 
     [Fact]

@@ -18,13 +18,16 @@ public class BalanceReportTests
         BalancePlan plan = BalancePlan.Read(GameContent.Resolve(null));
 
         Assert.Equal(["Level 1 - Yard", "Level 2 - Market", "Level 3 - Depot"], plan.Levels.Take(3));
-        Assert.Equal([new(0, "pistol"), new(1, "submachine gun"), new(2, "shotgun"), new(3, "machine gun")],
+        // With the shop's prices.
+        Assert.Equal([new(0, "pistol", 0), new(1, "submachine gun", 150), new(2, "shotgun", 300), new(3, "machine gun", 450)],
             plan.Weapons.OrderBy(w => w.Index).Take(4));
-        var cases = plan.Cases(2, new OwnedWeapons(plan.Weapons));
-        // Levels come in the order of the cycle; later levels only add cases after these.
+        // The level-complete screen pays 60 to 99, 79.5 on average.
+        Assert.Equal(79.5f, plan.PayPerLevel);
+        var cases = plan.Cases(2, plan.Owned());
+        // Levels come in the order of the cycle; the submachine gun is bought after two levels won.
         Assert.Equal(
-            [(0, 0, 1), (0, 0, 2), (1, 0, 1), (1, 0, 2), (1, 1, 1), (1, 1, 2), (2, 0, 1), (2, 0, 2), (2, 1, 1), (2, 1, 2), (2, 2, 1), (2, 2, 2)],
-            cases.Take(12).Select(c => (c.Level, c.Weapon.Index, c.Seed)));
+            [(0, 0, 1), (0, 0, 2), (1, 0, 1), (1, 0, 2), (2, 0, 1), (2, 0, 2), (2, 1, 1), (2, 1, 2)],
+            cases.Take(8).Select(c => (c.Level, c.Weapon.Index, c.Seed)));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Physics;
+using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Enemy;
 using Tarnwick.Scripts.Util;
@@ -147,11 +148,15 @@ public class BulletTests
         Assert.Equal(0, bullet.GetComponentInChildren<Engine.Rendering.TrailRenderer>(true)!.positionCount);
     }
 
-    [Fact]
-    public void A_projectile_kept_alive_sticks_a_tenth_short_of_the_enemy_and_keeps_its_model()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_projectile_kept_alive_sticks_a_tenth_short_of_the_enemy_and_keeps_its_model(bool shotRelay)
     {
         using var rig = new WeaponRig();
         SceneObject part = Box("Body", Ahead, WeaponRig.EnemyLayer, Bullet.EnemyTag);
+        int shots = 0;
+        if (shotRelay) part.AddComponent<CollisionNotifier>().onCollision += () => shots++;
         rig.Frames(1);
         Bullet knife = Fire(rig, Ahead, keepAlive: true);
         SceneObject projectile = knife.sceneObject;
@@ -165,11 +170,32 @@ public class BulletTests
 
         Assert.True(Until(rig, () => !knife.Exists()) > 0);
         Assert.True(projectile.activeSelf);
+        Assert.Equal(shotRelay ? 1 : 0, shots);
         Assert.Equal(part.transform, projectile.transform.parent);
         Assert.InRange(projectile.transform.position.Z, 9.5f - Bullet.StickBackOff - 1e-3f, 9.5f - Bullet.StickBackOff + 1e-3f);
         Quaternion still = model.transform.localRotation;
         rig.Frames(5);
         Assert.Equal(still, model.transform.localRotation);
+    }
+
+    [Fact]
+    public void A_projectile_kept_alive_goes_with_a_part_its_hit_makes_vanish()
+    {
+        using var rig = new WeaponRig();
+        SceneObject head = Box("Head", Ahead, WeaponRig.EnemyLayer, Bullet.EnemyTag);
+        var face = new SceneObject("Face");
+        face.transform.SetParent(head.transform, false);
+        face.AddComponent<MeshFilter>().primitive = PrimitiveType.Sphere;
+        face.AddComponent<MeshRenderer>();
+        // A head shot that kills hides the face.
+        head.AddComponent<CollisionNotifier>().onCollision += () => face.SetActive(false);
+        rig.Frames(1);
+        Bullet knife = Fire(rig, Ahead, keepAlive: true);
+        SceneObject projectile = knife.sceneObject;
+
+        Until(rig, () => !projectile.Exists());
+
+        Assert.False(projectile.Exists(), "the knife hangs in the air where the head was");
     }
 
     [Fact]
