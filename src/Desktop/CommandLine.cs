@@ -43,6 +43,7 @@ internal static class CommandLine
         ("--balance-report", "", "play every level headless with each weapon owned by then, over several seeds, and print a table per level"),
         ("--seeds", "N", "how many seeds the balance report plays (default 5)"),
         ("--json", "FILE", "also write the balance report as JSON to FILE"),
+        ("--levels", "LIST", "the levels of the cycle the balance report plays, counted from 1: 4,5,6 or 4-6 (default: all)"),
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -110,6 +111,7 @@ internal static class CommandLine
                 "--into" => options with { Into = ParseName(flag, text, "a level file") },
                 "--seeds" => options with { Seeds = ParseCount(flag, text, least: 1) },
                 "--json" => options with { Json = ParseName(flag, text, "a file") },
+                "--levels" => options with { Levels = ParseLevels(flag, text) },
                 _ => WithWindowSize(options, flag, text),
             };
         }
@@ -140,12 +142,13 @@ internal static class CommandLine
             }
         }
 
-        if (options.BalanceReport || options.Seeds is not null || options.Json is not null)
+        if (options.BalanceReport || options.Seeds is not null || options.Json is not null || options.Levels is not null)
         {
-            if (!options.BalanceReport) throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : "--json")} belongs to --balance-report");
+            if (!options.BalanceReport)
+                throw new CommandLineException($"{(options.Seeds is not null ? "--seeds" : options.Json is not null ? "--json" : "--levels")} belongs to --balance-report");
             foreach (string arg in args)
-                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--content"))
-                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json and --content, not {arg}");
+                if (arg.StartsWith("--", StringComparison.Ordinal) && arg is not ("--balance-report" or "--seeds" or "--json" or "--levels" or "--content"))
+                    throw new CommandLineException($"--balance-report plays on its own: it takes --seeds, --json, --levels and --content, not {arg}");
         }
 
         if (options.Headless)
@@ -256,6 +259,23 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least)
             throw new CommandLineException($"{flag} needs a whole number of {least} or more, not '{text}'");
         return n;
+    }
+
+    /// <summary>"4,5,6" or "4-6" (mixed too: "1,4-6"): level numbers from 1, each once, in the order of the cycle.</summary>
+    private static IReadOnlyList<int> ParseLevels(string flag, string text)
+    {
+        var levels = new SortedSet<int>();
+        foreach (string part in text.Split(','))
+        {
+            string[] ends = part.Split('-');
+            if (ends.Length > 2 || !TryLevel(ends[0], out int first) || !TryLevel(ends[^1], out int last) || last < first)
+                throw new CommandLineException($"{flag} needs level numbers from 1, such as 4,5,6 or 4-6, not '{text}'");
+            for (int level = first; level <= last; level++) levels.Add(level);
+        }
+        return [.. levels];
+
+        static bool TryLevel(string text, out int level) =>
+            int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level >= 1;
     }
 
     private static int ParseSeed(string flag, string text)

@@ -56,4 +56,7 @@ internal sealed record LaunchOptions
 
     /// <summary>Where the balance report is also written as JSON, as typed; null writes none.</summary>
     public string? Json { get; init; }
+
+    /// <summary>The levels of the cycle the balance report plays, counted from 1, in order; null plays them all.</summary>
+    public IReadOnlyList<int>? Levels { get; init; }
 }

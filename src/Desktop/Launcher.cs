@@ -75,7 +75,7 @@ internal sealed class Launcher
             if (options.Validate) return Validate(contentPath);
             if (options.BalanceReport)
             {
-                BalanceReport.Run(contentPath, options.Seeds ?? BalanceReport.DefaultSeeds, options.Json, _output, _errors, () => stop.IsRequested);
+                BalanceReport.Run(contentPath, options.Seeds ?? BalanceReport.DefaultSeeds, options.Json, _output, _errors, () => stop.IsRequested, options.Levels);
                 return Success;
             }
             string dataPath = DataDirectory.Resolve(options.DataDir, _environment);

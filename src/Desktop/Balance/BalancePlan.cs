@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.IO;
 using System.Text;
 using Tarnwick.Engine;
@@ -54,13 +55,21 @@ internal sealed class BalancePlan
     }
 
     /// <summary>Every level with every weapon <paramref name="owned"/> gives it, each over seeds 1 to <paramref name="seeds"/>.</summary>
-    public List<BalanceCase> Cases(int seeds, OwnedWeapons owned)
+    /// <param name="only">The levels to play, counted from 1; null plays every level. A level the cycle does not have stops the report.</param>
+    public List<BalanceCase> Cases(int seeds, OwnedWeapons owned, IReadOnlyList<int>? only = null)
     {
+        if (only is not null)
+            foreach (int number in only)
+                if (number < 1 || number > Levels.Count)
+                    throw new StartupException($"--levels names level {number}, but the cycle has {Levels.Count} levels");
         var cases = new List<BalanceCase>();
         for (int level = 0; level < Levels.Count; level++)
+        {
+            if (only is not null && !only.Contains(level + 1)) continue;
             foreach (ShopWeapon weapon in owned.At(level))
                 for (int seed = 1; seed <= seeds; seed++)
                     cases.Add(new BalanceCase(level, Levels[level], weapon, seed));
+        }
         return cases;
     }
 

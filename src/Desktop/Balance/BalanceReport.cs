@@ -21,12 +21,13 @@ internal static class BalanceReport
     /// <param name="output">Where the tables go.</param>
     /// <param name="terminal">Where the progress bar is drawn; a stream that is not a terminal gets a line now and then.</param>
     /// <param name="stopRequested">Asked between runs: once true, no run starts any more and the report stops.</param>
+    /// <param name="levels">The levels of the cycle to play, counted from 1; null plays them all.</param>
     public static void Run(string contentPath, int seeds, string? json, TextWriter output, TextWriter terminal,
-        Func<bool>? stopRequested = null)
+        Func<bool>? stopRequested = null, IReadOnlyList<int>? levels = null)
     {
         if (json is not null) BalanceJson.CheckWritable(json);
         BalancePlan plan = BalancePlan.Read(contentPath);
-        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons));
+        List<BalanceCase> cases = plan.Cases(seeds, new OwnedWeapons(plan.Weapons), levels);
         var clock = Stopwatch.StartNew();
         RunResult?[] results = PlayAll(cases, contentPath, terminal, stopRequested, Environment.ProcessorCount);
         var played = new List<RunResult>(results.Length);

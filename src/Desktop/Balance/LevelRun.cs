@@ -28,7 +28,7 @@ internal static class LevelRun
             using var watch = new LevelWatch(session.World, session.Content);
             session.Start();
             var pilot = new Autopilot(session.World, session.Content);
-            PlayOut(session, watch, pilot.BeforeFrame);
+            PlayOut(session, watch, UntilTheEnd(watch, pilot.BeforeFrame));
             return watch.ResultFor(run);
         }
         // The other runs go on: a run that cannot even start shows as crashed, with the reason.
@@ -43,10 +43,20 @@ internal static class LevelRun
         }
     }
 
-    /// <summary>A save file in <paramref name="dataPath"/> that starts the game at <paramref name="level"/> with <paramref name="weapon"/> selected.</summary>
+    /// <summary>A save file in <paramref name="dataPath"/> that starts the game at <paramref name="level"/> with <paramref name="weapon"/> bought and selected.</summary>
     public static void WriteSave(string dataPath, int level, int weapon) =>
+        // Owned as the shop leaves it: a weapon selected but not owned stays out of the hands.
         File.WriteAllText(Path.Combine(dataPath, "data.pv"),
-            $$"""{"currentLevel":"{\"val\":{{level}}}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+            $$"""{"currentLevel":"{\"val\":{{level}}}","ownedItems":"{\"val\":\"{{(weapon == 0 ? "0" : "0," + weapon)}}\"}","selectedWeapon":"{\"val\":{{weapon}}}"}""");
+
+    /// <summary>
+    /// The player's turn before each frame while the level is on, and hands off once it has ended: a CONTINUE
+    /// within the pay-out time would spawn the next level, whose record would replace this one's.
+    /// </summary>
+    public static Action UntilTheEnd(LevelWatch watch, Action beforeFrame) => () =>
+    {
+        if (watch.Outcome is null) beforeFrame();
+    };
 
     /// <summary>Frames of the headless frame time, the player (<paramref name="beforeFrame"/>) acting before each, until the level is over and paid or its time is up.</summary>
     public static void PlayOut(GameSession session, LevelWatch watch, Action beforeFrame)

@@ -31,7 +31,7 @@ public class BalanceReportTests
     {
         using var content = new ContentCopy();
         content.Write("assets/level/LevelGenerator.json", File.ReadAllText(Path.Combine(content.Path, "assets/level/LevelGenerator.json"))
-            .Replace("""["levels/level1", "levels/level2", "levels/level3"]""", """["levels/level1"]"""));
+            .Replace("""["levels/level1", "levels/level2", "levels/level3", "levels/level4", "levels/level5", "levels/level6"]""", """["levels/level1"]"""));
         using var directory = new TempDirectory();
         string json = Path.Combine(directory.Path, "report.json");
         var output = new StringWriter();
@@ -99,5 +99,33 @@ public class BalanceReportTests
         Assert.Equal(0, result.HeadShots);
         Assert.Equal(1, watch.Spawns);
         Assert.True(result.Seconds > 0f);
+    }
+
+    [Fact]
+    public void A_cleared_run_keeps_its_own_level_s_record_though_the_autopilot_would_go_on_to_the_next()
+    {
+        using var data = new TempDirectory();
+        LevelRun.WriteSave(data.Path, 0, 0);
+        using GameSession session = Sessions.Open(data);
+        using var watch = new LevelWatch(session.World, session.Content);
+        session.Start();
+        var pilot = new Autopilot(session.World, session.Content);
+
+        LevelRun.PlayOut(session, watch, LevelRun.UntilTheEnd(watch, pilot.BeforeFrame));
+
+        Assert.Equal(RunOutcome.Cleared, watch.Outcome);
+        Assert.Equal(1, watch.Spawns);
+        Assert.Equal(0, session.Content.GetAsset<IntVariable>("assets/level/currentLevel")!.Value);
+    }
+
+    [Fact]
+    public void Levels_picked_by_number_give_only_their_cases_and_a_level_the_cycle_lacks_stops_the_report()
+    {
+        BalancePlan plan = BalancePlan.Read(GameContent.Resolve(null));
+        var owned = new OwnedWeapons(plan.Weapons);
+
+        Assert.Equal([(0, 0), (2, 0), (2, 1), (2, 2)], plan.Cases(1, owned, [1, 3]).Select(c => (c.Level, c.Weapon.Index)));
+        var e = Assert.Throws<StartupException>(() => plan.Cases(1, owned, [plan.Levels.Count + 1]));
+        Assert.Contains($"--levels names level {plan.Levels.Count + 1}, but the cycle has {plan.Levels.Count} levels", e.Message);
     }
 }
