@@ -27,7 +27,7 @@ public sealed class ContentFaultTests : IDisposable
         "assets/storage/StorageSystem.json: $.fileName: '/tmp/escaped.pv' is not a plain file name: it is an absolute path")]
     [InlineData("assets/level/LevelGenerator.json", "\"_currentLevel\": \"assets/level/currentLevel\",", "",
         "assets/level/LevelGenerator.json: $._currentLevel: required, but not set")]
-    [InlineData("assets/level/LevelGenerator.json", "\"_levels\": [\"levels/level1\", \"levels/level2\", \"levels/level3\", \"levels/level7\", \"levels/level8\"]", "\"_levels\": []",
+    [InlineData("assets/level/LevelGenerator.json", "\"_levels\": [\"levels/level1\", \"levels/level2\", \"levels/level3\", \"levels/level4\", \"levels/level5\", \"levels/level6\", \"levels/level7\", \"levels/level8\"]", "\"_levels\": []",
         "assets/level/LevelGenerator.json: $._levels: empty: at least one item is needed")]
     [InlineData("templates/weapons/pistol.json", "\"_fireRate\": 0.35", "\"_fireRate\": \"NaN\"",
         "templates/weapons/pistol.json: $.components[0]._fireRate: NaN is out of range: expected a number from 0.001 to 60")]

@@ -6,23 +6,24 @@ using System.Text.RegularExpressions;
 namespace Tarnwick.TestSupport;
 
 /// <summary>
-/// The content to fight the boss in: the shipped content when <see cref="Level"/> names a shipped level,
-/// else a copy of it with the level of that name from <c>tests/Tarnwick.TestSupport/Levels</c> added at the end
-/// of the level cycle. <see cref="LevelIndex"/> is the level counter that plays it.
+/// The content to fight the boss in: the shipped content when the level named is a shipped one, else a copy
+/// of it with the level of that name from <c>tests/Tarnwick.TestSupport/Levels</c> added at the end of the
+/// level cycle. <see cref="LevelIndex"/> is the level counter that plays it.
 /// </summary>
 public sealed class BossLevel : IDisposable
 {
-    /// <summary>The level whose last stop is the boss, by its file name without ".json".</summary>
-    public const string Level = "bossArena";
+    /// <summary>A short level of the tests whose second wave is the boss, for fights that need no route.</summary>
+    public const string Arena = "bossArena";
 
     private const string Generator = "assets/level/LevelGenerator.json";
 
     private readonly TempDirectory? _copy;
 
-    public BossLevel()
+    /// <param name="level">The level whose last stop is the boss, by its file name without ".json".</param>
+    public BossLevel(string level = Arena)
     {
         string shipped = RepositoryContent.Root;
-        string levelPath = "levels/" + Level;
+        string levelPath = "levels/" + level;
         if (File.Exists(Path.Combine(shipped, levelPath + ".json")))
         {
             ContentRoot = shipped;
@@ -37,7 +38,7 @@ public sealed class BossLevel : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        string source = Path.Combine(Path.GetDirectoryName(shipped)!, "tests", "Tarnwick.TestSupport", "Levels", Level + ".json");
+        string source = Path.Combine(Path.GetDirectoryName(shipped)!, "tests", "Tarnwick.TestSupport", "Levels", level + ".json");
         File.Copy(source, Path.Combine(ContentRoot, levelPath + ".json"));
         string generator = Path.Combine(ContentRoot, Generator);
         string text = File.ReadAllText(generator);

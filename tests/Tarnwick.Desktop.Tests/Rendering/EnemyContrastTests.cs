@@ -63,6 +63,10 @@ public class EnemyContrastTests(EnemyContrastTests.OneWindow window, ITestOutput
     [InlineData(2, true, false, false)]
     [InlineData(2, false, true, false)]
     [InlineData(2, false, false, true)]
+    // The overpass brings its own fog, the rooftops their own rain, the hospital its own night.
+    [InlineData(3, false, false, false)]
+    [InlineData(4, false, false, false)]
+    [InlineData(5, false, false, false)]
     public void Mid_fight_the_zombies_stand_out_at_least_three_to_one(int level, bool night, bool rain, bool fog)
     {
         Skip.If(window.WhyNot is not null, $"needs a display: {window.WhyNot}");

@@ -10,7 +10,7 @@ public sealed class GameStartTests
     [Theory]
     [InlineData(null, "Level 1 - Yard", 0)]
     [InlineData(2, "Level 3 - Depot", 2)]
-    [InlineData(6, "Level 2 - Market", 6)]
+    [InlineData(9, "Level 2 - Market", 9)]
     public void The_game_spawns_the_level_of_the_stored_counter_cycling_past_the_last(int? stored, string expected, int counter)
     {
         using var game = new GameHarness();

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Game.Tests.Harness;
+using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
 
 namespace Tarnwick.Game.Tests.Level;
@@ -13,6 +14,9 @@ public sealed class LevelContentTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Every_spawn_point_reaches_the_player_on_open_ground(int level)
     {
         using var game = new GameHarness();
@@ -48,6 +52,9 @@ public sealed class LevelContentTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void Each_level_has_three_or_more_waves_of_distinct_spawn_points(int level)
     {
         using var game = new GameHarness();
@@ -64,4 +71,50 @@ public sealed class LevelContentTests
             foreach (SpawnPoint point in wave.spawnPoints) Assert.True(seen.Add(point), $"{point.name} is in two waves");
         }
     }
+
+    /// <summary>
+    /// A route stop off the walkable ground, or one that its wave's zombies cannot reach, leaves them standing
+    /// at an obstacle or a roof's edge with the level never cleared; a stop tied to a wave the level lacks is
+    /// never run to.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Every_wave_s_zombies_walk_to_the_stop_the_player_holds_for_it(int level)
+    {
+        using var game = new GameHarness();
+        game.StoreLevel(level);
+        LevelHandler handler = game.StartAndSpawn();
+        GridGraph graph = Assert.Single(NavigationService.Current.graphs);
+        Wave[] waves = Private<Wave[]>(handler, "_waves");
+        PlayerMovementWaypoint[] route = Private<PlayerMovementWaypoint[]>(Assert.Single(game.FindAll<PlayerMovement>()), "_waypoints");
+
+        int previous = 0;
+        foreach (PlayerMovementWaypoint stop in route)
+        {
+            Assert.InRange(stop.moveBeforeWave, previous + (stop == route[0] ? 0 : 1), waves.Length - 1);
+            previous = stop.moveBeforeWave;
+            Assert.True(graph.IsWalkable(stop.waypoint!.position), $"{stop.waypoint.name} stands on blocked ground");
+        }
+        var path = new List<Vector3>();
+        for (int wave = 0; wave < waves.Length; wave++)
+        {
+            // The player runs to the next stop in order before each wave that a stop names.
+            Vector3 stand = Vector3.Zero;
+            foreach (PlayerMovementWaypoint stop in route)
+                if (stop.moveBeforeWave <= wave) stand = stop.waypoint!.position;
+            foreach (SpawnPoint point in waves[wave].spawnPoints)
+            {
+                Assert.True(graph.FindPath(point.transform.position, stand, path), $"no path from {point.name} to the stop of wave {wave}");
+                Assert.True(Vector3.Distance(path[^1], stand) < 0.5f, $"the path from {point.name} stops short of the stop of wave {wave}");
+            }
+        }
+    }
+
+    private static T Private<T>(object owner, string field) =>
+        (T)owner.GetType().GetField(field, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(owner)!;
 }

@@ -44,7 +44,7 @@ public sealed class ShippedMomentsTests
 
     [Theory]
     [InlineData(2, true)]
-    [InlineData(7, false)]
+    [InlineData(10, false)]
     public void The_depot_played_again_after_the_last_level_has_a_fallen_container_in_place_of_its_crates(int counter, bool firstRound)
     {
         using var game = new GameHarness();
@@ -59,7 +59,7 @@ public sealed class ShippedMomentsTests
     [InlineData(0, true)]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    [InlineData(6, false)]
+    [InlineData(9, false)]
     public void The_far_water_tower_stands_beyond_every_level_but_the_market(int counter, bool shown)
     {
         using var game = new GameHarness();
