@@ -19,6 +19,9 @@ public sealed class BodyPart
     [Serialized] private ParticleSystem? _particles;
     [Serialized] private SceneObject? _go;
 
+    /// <summary>The raw wounds shown once the part is gone (the stump on the body, the cut on the piece), hidden until then.</summary>
+    [Serialized] private SceneObject[] _wounds = Array.Empty<SceneObject>();
+
     private bool _triggered;
     private Transform? _body;
     private Action? _explode;
@@ -56,10 +59,13 @@ public sealed class BodyPart
             // Out on its own it goes with neither the zombie nor the level: it goes once it has played out.
             EngineObject.Destroy(_particles.sceneObject, _particles.duration + _particles.startLifetime.max);
         }
+        foreach (SceneObject wound in _wounds)
+            if (wound.Exists()) wound.SetActive(true);
         if (!_go.Exists()) return;
         // Loose from the body: under an animated limb it would be dragged along with it.
         _go.transform.SetParent(_body.Exists() ? _body.parent : null);
         ReplaceSkinnedRenderer(_go);
+        GreyPieces(_go);
         if (_go.GetComponent<Collider>() is { } collider) collider.isTrigger = false;
         Rigidbody rigidbody = _go.AddComponent<Rigidbody>();
         rigidbody.AddForce(InsideUnitSphere() * Impulse, ForceMode.Impulse);
@@ -77,6 +83,14 @@ public sealed class BodyPart
         MeshRenderer renderer = part.AddComponent<MeshRenderer>();
         renderer.material = material;
         renderer.SetPropertyBlock(ZombieDamageHandler.GetPropertyBlock());
+    }
+
+    /// <summary>What is drawn on the torn-off part besides itself (a hand, the cut) greys with it.</summary>
+    private static void GreyPieces(SceneObject part)
+    {
+        Transform t = part.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).GetComponent<MeshRenderer>() is { } renderer) renderer.SetPropertyBlock(ZombieDamageHandler.GetPropertyBlock());
     }
 
     private static Vector3 InsideUnitSphere()

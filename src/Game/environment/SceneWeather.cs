@@ -16,7 +16,8 @@ namespace Tarnwick.Scripts.Environment;
 /// switched-on weather over it whenever a level appears, once the saved switches are loaded, and whenever a
 /// switch changes, and takes it off again by going back to the level's own look. At night the level's
 /// suns dim and its lamps light; rain is announced on its channels (the falling rain and the wet ground
-/// follow them) and plays its sound.
+/// follow them) and plays its sound. Under it all lies the place's own bed, chosen by the look the level
+/// names, so that a new level gets one by naming a look.
 /// </summary>
 public sealed class SceneWeather : ConfigAsset
 {
@@ -39,7 +40,10 @@ public sealed class SceneWeather : ConfigAsset
     /// <summary>What is left of a sun's light at night.</summary>
     [Serialized] private float _nightSunFactor = 0.25f;
 
+    /// <summary>The night's bed for a look that has no place bed of its own.</summary>
     [Serialized] private AudioData? _nightAmbience;
+
+    [Serialized] private PlaceAmbience[] _placeAmbiences = Array.Empty<PlaceAmbience>();
 
     /// <summary>How many times thicker the fog is with fog switched on.</summary>
     [Serialized] private float _fogThickness = 3f;
@@ -53,8 +57,10 @@ public sealed class SceneWeather : ConfigAsset
     private readonly List<Light> _lights = new();
     private readonly List<(Light light, float intensity, bool enabled)> _levelLights = new();
     private RenderSettings? _levelLook;
+    private RenderSettingsAsset? _levelLookAsset;
     private Transform? _capturedLevel;
-    private bool? _nightPlaying;
+    private AudioData? _bed;
+    private bool _bedStarted;
     private bool? _rainPlaying;
 
     public SceneWeather() =>
@@ -97,7 +103,7 @@ public sealed class SceneWeather : ConfigAsset
         }
         world.RenderSettings = look;
         LightLevel();
-        Sound(IsNight, ref _nightPlaying, _nightAmbience);
+        PlayBed(ChooseBed());
         Sound(IsRaining, ref _rainPlaying, _rainAudio);
         (IsRaining ? _onRainActivated : _onRainDeactivated)?.Invoke();
     }
@@ -105,9 +111,12 @@ public sealed class SceneWeather : ConfigAsset
     protected override void OnDisable()
     {
         _levelLook = null;
+        _levelLookAsset = null;
         _capturedLevel = null;
         _levelLights.Clear();
-        _nightPlaying = _rainPlaying = null;
+        _bed = null;
+        _bedStarted = false;
+        _rainPlaying = null;
     }
 
     /// <summary>A level not seen before: its own look and lights are what the weather goes back to.</summary>
@@ -118,8 +127,10 @@ public sealed class SceneWeather : ConfigAsset
         _capturedLevel = level;
         _levelLook = world.RenderSettings.Clone();
         // A new level silences every sound, the weather's loops among them.
-        _nightPlaying = _rainPlaying = null;
+        _bedStarted = false;
+        _rainPlaying = null;
         _levelLights.Clear();
+        _levelLookAsset = level?.sceneObject.GetComponentInChildren<SceneLook>(true)?.settings;
         if (level is null) return;
         _lights.Clear();
         level.sceneObject.GetComponentsInChildren(true, _lights);
@@ -139,6 +150,24 @@ public sealed class SceneWeather : ConfigAsset
             }
             else light.enabled = night || enabled;
         }
+    }
+
+    /// <summary>The place's bed for the time of day; at night without one, the plain night bed.</summary>
+    public AudioData? ChooseBed()
+    {
+        foreach (PlaceAmbience place in _placeAmbiences)
+            if (place.look is not null && ReferenceEquals(place.look, _levelLookAsset))
+                return IsNight ? place.night ?? place.day : place.day;
+        return IsNight ? _nightAmbience : null;
+    }
+
+    private void PlayBed(AudioData? bed)
+    {
+        if (_bedStarted && ReferenceEquals(bed, _bed)) return;
+        if (_bedStarted) _bed?.Stop();
+        _bed = bed;
+        _bedStarted = true;
+        bed?.Play();
     }
 
     private static void Sound(bool on, ref bool? playing, AudioData? sound)

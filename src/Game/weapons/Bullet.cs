@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Tarnwick.Engine;
+using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Physics;
 using Tarnwick.Engine.Rendering;
@@ -28,7 +29,11 @@ public class Bullet : Behaviour
     /// <summary>How far short of the surface a projectile that sticks in an enemy stays.</summary>
     public const float StickBackOff = 0.1f;
 
+    /// <summary>The impact where no surface table is set.</summary>
     [Serialized] private ParticleSystem? _collisionParticles;
+
+    /// <summary>The impact by what is struck: blood on flesh, sparks on metal, chips and dust on wood and stone.</summary>
+    [Serialized] private SurfaceImpacts? _surfaceImpacts;
 
     /// <summary>Speed in units a second: the flight is speed-based.</summary>
     [Serialized] private float _duration = 100f;
@@ -58,7 +63,7 @@ public class Bullet : Behaviour
         _childParticles = GetComponentsInChildren<ParticleSystem>(true);
         _childTrails = GetComponentsInChildren<TrailRenderer>(true);
         _flightEnded = OnFlightEnded;
-        if (_collisionParticles.Exists()) ImpactEffectPool.For(World.Current, _collisionParticles.sceneObject);
+        _surfaceImpacts?.MakeAhead(World.Current);
     }
 
     protected override void OnEnable()
@@ -121,7 +126,7 @@ public class Bullet : Behaviour
         else if (drawnBefore && !IsDrawn(target)) Destroy(sceneObject);
         // Back along the flight: the probe starts a unit behind the bullet, so the bullet may be past the surface already.
         else ParentToTarget(target.transform, hit.point - StickBackOff * flight);
-        ShowParticles(hit.point);
+        ShowParticles(hit.point, hit.normal, Impact(target, enemy: true));
     }
 
     /// <summary>Whether anything of <paramref name="target"/> itself is drawn: projectiles stuck in it do not count.</summary>
@@ -153,7 +158,7 @@ public class Bullet : Behaviour
     {
         SceneObject target = hit.sceneObject;
         target.GetComponent<IBulletInteractable>()?.Interact();
-        ShowParticles(hit.point);
+        ShowParticles(hit.point, hit.normal, Impact(target, enemy: false));
         onHit.Fire();
         target.GetComponent<EnemyDamageHandler>()?.TakeDamage(hit.point, 1);
         if (_keepAlive) ParentToTarget(target.transform, hit.point);
@@ -182,16 +187,21 @@ public class Bullet : Behaviour
         Destroy(this);
     }
 
-    /// <summary>Plays an impact effect from the world's shared pool at <paramref name="position"/>.</summary>
-    public void ShowParticles(Vector3 position)
+    private SceneObject? Impact(SceneObject struck, bool enemy)
     {
-        if (!_collisionParticles.Exists()) return;
-        SceneObject template = _collisionParticles.sceneObject;
-        SceneObject effect = ImpactEffectPool.For(World.Current, template).Get(template);
+        if (_surfaceImpacts?.KindOf(struck, enemy) is { impact: { } impact }) return impact;
+        return _collisionParticles.Exists() ? _collisionParticles.sceneObject : null;
+    }
+
+    /// <summary>Plays the impact <paramref name="template"/> from the world's shared pool at <paramref name="position"/>, its up along <paramref name="normal"/>.</summary>
+    public void ShowParticles(Vector3 position, Vector3 normal, SceneObject? template)
+    {
+        if (template is null) return;
+        SceneObject effect = ImpactEffectPool.For(World.Current).Get(template);
         effect.SetActive(true);
         ParticleSystem? particles = effect.GetComponent<ParticleSystem>();
         particles?.Clear();
-        effect.transform.SetPositionAndRotation(position, Quaternion.Identity);
+        effect.transform.SetPositionAndRotation(position, TwoBoneIK.FromTo(Vector3.UnitY, normal));
         particles?.Play();
     }
 

@@ -92,7 +92,7 @@ public class EnemyContrastTests(EnemyContrastTests.OneWindow window, ITestOutput
         output.WriteLine($"level {level + 1}, night {night}, rain {rain}, fog {fog}: {contrast}");
 
         Assert.True(contrast.Figures > 0, $"no zombie in view to judge: {contrast}");
-        Assert.True(contrast.Median >= 3.0 && contrast.Worst >= 2.0, contrast.ToString());
+        Assert.True(contrast.Worst >= 3.0, contrast.ToString());
     }
 
     private static bool OneInView(World world, ActiveEnemiesList enemies)

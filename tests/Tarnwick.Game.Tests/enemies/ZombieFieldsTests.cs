@@ -24,7 +24,7 @@ public sealed class ZombieFieldsTests
         { typeof(ZombieDamageHandler), "_health _hitParticle _explosionParticles _isDead _onEnemyKill _deathParticles _comboSystem _meshRenderer _keepsWalkingWhenHit" },
         { typeof(EnemyHeadshotHandler), "_headCollision _damageValue _headshotCounterVariable _headshotParticles _head" },
         { typeof(BodyPartExplosion), "_parts" },
-        { typeof(BodyPart), "collisionNotifier _particles _go" },
+        { typeof(BodyPart), "collisionNotifier _particles _go _wounds" },
         { typeof(RagdollController), "_spine _rigidbodies _colliders" },
         { typeof(EnemyVelocityDie), "_magnitude" },
         { typeof(ZombieAudioHandler), "_hitSound _deathSounds" },

@@ -1,9 +1,12 @@
+using System.Collections.Generic;
 using System.IO;
+using Tarnwick.Engine.Audio;
 using Tarnwick.Engine.Rendering;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.UI;
 using Tarnwick.Scripts.Environment;
 using Tarnwick.Scripts.UI;
+using Tarnwick.Scripts.Util;
 using Tarnwick.Engine.Services;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Systems.Core.ReactiveVariables;
@@ -72,5 +75,47 @@ public sealed class ShippedWeatherTests
             Assert.False(game.Asset<BoolVariable>(variable).Value, row);
             Assert.Equal(toggle.inactiveColor, control.GetComponent<Image>()!.color);
         }
+    }
+
+    private static List<string> Playing(GameHarness game)
+    {
+        var sources = new List<AudioSource>();
+        game.World.Scene.FindAll(sources);
+        var names = new List<string>();
+        foreach (AudioSource source in sources)
+            if (source.isPlaying && source.clip is { } clip && clip.name.StartsWith("ambience", System.StringComparison.Ordinal)) names.Add(clip.name);
+        return names;
+    }
+
+    [Fact]
+    public void Each_place_plays_the_bed_of_the_look_its_level_names_a_quieter_one_at_night_with_rain_over_it()
+    {
+        using var game = new GameHarness();
+        game.StartAndSpawn();
+        Assert.Equal(["ambienceYard"], Playing(game));
+
+        game.Asset<BoolVariable>(Night).Value = true;
+        game.Asset<BoolVariable>(Rain).Value = true;
+        game.Step();
+        Assert.Equal(["ambienceRain", "ambienceYardNight"], Sorted(Playing(game)));
+
+        game.Asset<LevelGenerator>("assets/level/LevelGenerator").NextLevel();
+        game.Step();
+        Assert.Equal(["ambienceMarketNight", "ambienceRain"], Sorted(Playing(game)));
+
+        game.Asset<BoolVariable>(Night).Value = false;
+        game.Asset<BoolVariable>(Rain).Value = false;
+        game.Step();
+        Assert.Equal(["ambienceMarket"], Playing(game));
+        game.Asset<LevelGenerator>("assets/level/LevelGenerator").NextLevel();
+        game.Step();
+        Assert.Equal(["ambienceDepot"], Playing(game));
+        Assert.Empty(game.LogLines(LogLevel.Error));
+    }
+
+    private static List<string> Sorted(List<string> names)
+    {
+        names.Sort(System.StringComparer.Ordinal);
+        return names;
     }
 }

@@ -56,7 +56,8 @@ public sealed class ShippedWeaponsTests : IClassFixture<ShippedWeapons>
         rig.Frames(60);
         Assert.InRange(WeaponRig.Rounds(gun), 0, capacity - 1);
         Assert.NotEmpty(rig.Pooled(DesignerFields.Get<SceneObject>(gun, "_bullet").name + "Pool"));
-        Assert.NotEmpty(rig.Pooled("Bullet impactPool"));
+        // The range's ground is drawn with nothing, so it is taken for stone.
+        Assert.NotEmpty(rig.Pooled("Concrete impactPool"));
     }
 
     /// <summary>The pistol's bullets reach the shipped props through the world probe: the barrel blows up on its second hit, the crate breaks on its first.</summary>

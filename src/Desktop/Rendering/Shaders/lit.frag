@@ -58,16 +58,17 @@ float luma(vec3 c)
 
 // What is behind a figure is mostly sky, fog and ground, all near the fog's colour: against a dark one the
 // figure glows at its outline, against a bright one it turns into a dark silhouette with a thin warm edge.
-// Fog takes at most a quarter of it, so that it still reads where the place has faded.
+// Fog takes at most a tenth of it, so that it still reads where the place has faded: a grey veil over a
+// dark figure is what brings it down to the grey around it.
 vec3 readable(vec3 rgb, vec3 n)
 {
     vec3 toEye = normalize(uCameraPosition - vWorld);
     float edge = pow(1.0 - clamp(abs(dot(n, toEye)), 0.0, 1.0), 2.0);
     float dark = 1.0 - smoothstep(0.42, 0.52, luma(uFogColor));
     vec3 glow = rgb * 0.7 + uRim * (0.85 + 1.5 * edge);
-    vec3 silhouette = rgb * 0.22 + uRim * (0.5 * edge * edge);
+    vec3 silhouette = rgb * 0.08 + uRim * (0.4 * edge * edge);
     vec3 shown = mix(silhouette, glow, dark);
-    float keep = max(fogKeep(distance(vWorld, uCameraPosition)), 0.75);
+    float keep = max(fogKeep(distance(vWorld, uCameraPosition)), 0.9);
     return mix(uFogColor, shown, keep);
 }
 

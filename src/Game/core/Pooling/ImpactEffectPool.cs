@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Scene;
 using Tarnwick.Scripts.Util;
@@ -5,25 +6,32 @@ using Tarnwick.Scripts.Util;
 namespace Tarnwick.Scripts.Weapon;
 
 /// <summary>
-/// The impact effects that every bullet of a world shares. It lives in the world's services, so worlds
-/// side by side keep their own; the first bullet that has an effect makes it with that effect as template.
+/// The impact effects that every bullet of a world shares, one pool per effect. It lives in the world's
+/// services, so worlds side by side keep their own.
 /// </summary>
 public sealed class ImpactEffectPool
 {
-    private readonly SceneObjectPool _pool;
+    private readonly Dictionary<SceneObject, SceneObjectPool> _pools = new(ReferenceEqualityComparer.Instance);
 
-    private ImpactEffectPool(SceneObject template) => _pool = new SceneObjectPool(template);
+    /// <summary>The pool of <paramref name="world"/>, made on first use.</summary>
+    public static ImpactEffectPool For(World world) => world.Services.GetOrCreate<ImpactEffectPool>();
 
-    /// <summary>The pool of <paramref name="world"/>, made from <paramref name="template"/> if it has none yet.</summary>
-    public static ImpactEffectPool For(World world, SceneObject template)
+    /// <summary>An idle copy of <paramref name="template"/>, or a new one; the caller places and activates it.</summary>
+    public SceneObject Get(SceneObject template) => PoolOf(template).Get(template);
+
+    /// <summary>Makes <paramref name="count"/> idle copies of <paramref name="template"/> ahead of their use, the first time it is asked.</summary>
+    public void MakeAhead(SceneObject template, int count)
     {
-        ImpactEffectPool? pool = world.Services.Get<ImpactEffectPool>();
-        if (pool is not null) return pool;
-        pool = new ImpactEffectPool(template);
-        world.Services.Set(pool);
-        return pool;
+        if (_pools.ContainsKey(template)) return;
+        SceneObjectPool pool = PoolOf(template);
+        for (int i = 0; i < count; i++) pool.AddIdle(template);
     }
 
-    /// <summary>Any idle effect, whatever template it came from, or a new copy of <paramref name="template"/>.</summary>
-    public SceneObject Get(SceneObject template) => _pool.Get(template);
+    private SceneObjectPool PoolOf(SceneObject template)
+    {
+        if (_pools.TryGetValue(template, out SceneObjectPool? pool)) return pool;
+        pool = new SceneObjectPool(template);
+        _pools.Add(template, pool);
+        return pool;
+    }
 }
