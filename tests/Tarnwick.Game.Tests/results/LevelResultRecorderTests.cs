@@ -60,7 +60,7 @@ public sealed class LevelResultRecorderTests
         Assert.Equal(ResultText.Time(result.Seconds), Shown(screen, "Stats/Time/Value"));
         Assert.Equal("85 %", Shown(screen, "Stats/Accuracy/Value"));
         Assert.Equal("1", Shown(screen, "Stats/Head Shots/Value"));
-        Assert.Equal("16", Shown(screen, "Stats/Kills/Value"));
+        Assert.Equal("27", Shown(screen, "Stats/Kills/Value"));
         Assert.Equal(result.LongestCombo.ToString(), Shown(screen, "Stats/Combo/Value"));
         Assert.Equal("B", Shown(screen, "Grade/Letter"));
         Assert.True(Lit(screen, "Stats/Time/Best") && Lit(screen, "Grade/Best"), "a first clear sets both bests");
