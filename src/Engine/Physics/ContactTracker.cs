@@ -32,7 +32,6 @@ internal sealed class ContactTracker : IFrameStage
     private readonly List<ColliderPair> _forgotten = new();
     private readonly List<ArbiterKey> _forbidden = new();
     private readonly List<Component> _receivers = new();
-    private readonly ContactHookTable _hooks = new();
     private readonly Collision _collision = new();
 
     public ContactTracker(PhysicsWorld physics, World world)
@@ -254,6 +253,6 @@ internal sealed class ContactTracker : IFrameStage
     private void AddReceivers(SceneObject obj, ContactHooks hook)
     {
         foreach (Component c in obj.components)
-            if (!c.IsDestroyed && (_hooks.Of(c.GetType()) & hook) != 0) _receivers.Add(c);
+            if (!c.IsDestroyed && (ContactHookTable.Of(c.GetType()) & hook) != 0) _receivers.Add(c);
     }
 }
