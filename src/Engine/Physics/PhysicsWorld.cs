@@ -424,10 +424,12 @@ public sealed class PhysicsWorld
         _simulation!.Remove(body.body);
         _rigidBodies.Remove(body);
 
-        // Its colliders fall back to a rigid body above, or become static; those going away with it are dropped.
+        // Its colliders fall back to a rigid body above, or become static; those going away with it are dropped,
+        // and so is every one of them when its object is being deactivated: they all lie below it.
+        bool goingAway = !rb.sceneObject.activeInHierarchy;
         foreach (Collider c in _scratchColliders)
         {
-            if (c.isActiveAndEnabled)
+            if (c.isActiveAndEnabled && !goingAway)
             {
                 Attach(c, FindOwner(c) ?? CreateStaticBody(c));
             }
