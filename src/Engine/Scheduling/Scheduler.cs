@@ -15,7 +15,8 @@ public sealed class Scheduler : IRoutineOwner
 
     private readonly World _world;
     private readonly SegmentState[] _segments = { new(), new(), new() };
-    private const int MinimumGrowth = 64;
+    // Enough for a blast amid a crowd (deaths, sounds, messages) at the first growth, made at the start.
+    private const int MinimumGrowth = 256;
     private readonly Stack<RoutineEntry> _pool = new();
     private int _created;
     private float _sinceSlowTick;

@@ -6,7 +6,8 @@ namespace Tarnwick.Engine.Tweening;
 /// <summary>Ended tweens of each kind, kept for reuse so that starting a tween in steady play allocates nothing.</summary>
 internal sealed class TweenPool
 {
-    private const int MinimumGrowth = 16;
+    // Enough for a crowd's kill messages and damage numbers at once, made when a kind is first used.
+    private const int MinimumGrowth = 64;
     private readonly Dictionary<Type, Stack<TweenCore>> _free = new();
     private readonly Dictionary<Type, int> _created = new();
 
