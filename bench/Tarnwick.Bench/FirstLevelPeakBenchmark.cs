@@ -14,6 +14,7 @@ namespace Tarnwick.Bench;
 /// included; then a fresh one is built, out of the measurement. The allocations of every measured frame
 /// are counted here, over the measured play-throughs, split into frames with a shot, frames without and
 /// the blast's, and printed at the end: the harness's memory diagnoser would count one extra frame only.
+/// So is each frame's processor time on its thread, which a loaded machine does not stretch as it does the wall time.
 /// The engine runs on one thread; to hold the whole process to one core, run it under taskset -c 2.
 /// </summary>
 [Config(typeof(FramePercentiles))]
@@ -52,6 +53,8 @@ public class FirstLevelPeakBenchmark : IDisposable
     private int _roundsBefore;
     private long _allocatedBefore;
     private FrameAllocations _allocations = new(FramesPerPlay, BlastFrame);
+    private ThreadCpuTime _processor = new();
+    private double _processorBefore;
     private int _plays;
 
     [IterationSetup]
@@ -59,6 +62,7 @@ public class FirstLevelPeakBenchmark : IDisposable
     {
         if (_frame == FramesPerPlay) NewPlay();
         _roundsBefore = _rounds.Value;
+        _processorBefore = ThreadCpuTime.NowMs();
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -73,6 +77,7 @@ public class FirstLevelPeakBenchmark : IDisposable
     public void AfterFrame()
     {
         _allocations.Add(_frame, GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore, shot: _rounds.Value != _roundsBefore);
+        _processor.Add(ThreadCpuTime.NowMs() - _processorBefore);
         _frame++;
     }
 
@@ -80,6 +85,7 @@ public class FirstLevelPeakBenchmark : IDisposable
     public void Dispose()
     {
         Console.WriteLine("// " + _allocations);
+        Console.WriteLine("// " + _processor);
         _game?.Dispose();
         _game = null;
         GC.SuppressFinalize(this);
@@ -97,6 +103,10 @@ public class FirstLevelPeakBenchmark : IDisposable
             throw new InvalidOperationException("The machine gun has not fired during the lead-in.");
         _frame = 0;
         // The warm-up's allocations include the runtime's own while it optimises; counted from the measured plays on.
-        if (++_plays == WarmupPlays + 1) _allocations = new FrameAllocations(FramesPerPlay, BlastFrame);
+        if (++_plays == WarmupPlays + 1)
+        {
+            _allocations = new FrameAllocations(FramesPerPlay, BlastFrame);
+            _processor = new ThreadCpuTime();
+        }
     }
 }

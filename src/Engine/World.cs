@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading.Tasks;
 using Tarnwick.Engine.Animation;
 using Tarnwick.Engine.Assets;
 using Tarnwick.Engine.Audio;
@@ -195,12 +196,25 @@ public sealed class World : IDisposable
     /// <summary>Runs the enable step of each asset not yet enabled, in the order given.</summary>
     public void EnableAssets(IEnumerable<ConfigAsset> assets)
     {
+        PrepareClips(assets);
         foreach (ConfigAsset asset in assets)
         {
             if (asset.IsEnabled) continue;
             asset.Enable();
             _enabledAssets.Add(asset);
         }
+    }
+
+    /// <summary>
+    /// Sounds are made by code and each takes a while: the clips among the assets are made side by side on
+    /// the machine's cores before the assets that play them are enabled, instead of one after another.
+    /// </summary>
+    private static void PrepareClips(IEnumerable<ConfigAsset> assets)
+    {
+        var clips = new List<AudioClip>();
+        foreach (ConfigAsset asset in assets)
+            if (asset is AudioClip clip && !asset.IsEnabled) clips.Add(clip);
+        if (clips.Count > 1) Parallel.ForEach(clips, static clip => clip.Prepare());
     }
 
     /// <summary>The application went to the background (true) or came back (false).</summary>

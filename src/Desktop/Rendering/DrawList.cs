@@ -187,8 +187,8 @@ internal sealed class DrawList
     {
         int index = Store(item);
         Grow(ref _opaque, ref _opaqueKeys, _opaqueCount);
-        // Identity hashes group equal materials and meshes; a rare collision only splits a run.
-        long key = ((long)RuntimeHelpers.GetHashCode(item.Material) << 32)
+        // Materials of one look and equal meshes come together; a rare collision only splits a run.
+        long key = ((long)MaterialLook.Hash(item.Material) << 32)
             | (uint)((RuntimeHelpers.GetHashCode(item.Mesh!) << 1) | (item.Mirrored ? 1 : 0));
         _opaque[_opaqueCount] = index;
         _opaqueKeys[_opaqueCount++] = key;

@@ -6,24 +6,26 @@ using Tarnwick.Engine.Rendering;
 namespace Tarnwick.Desktop.Rendering;
 
 /// <summary>
-/// Draws meshes with the lit shader, one instanced draw per run of items that share a mesh, a material
-/// and a winding. Each frame the items' matrices and effect values go up in one buffer; a run points
-/// the per-instance attributes at its part of it.
+/// Draws meshes with the lit shader, one instanced draw per run of items that share a mesh, a look (a
+/// material but for its colour, see <see cref="MaterialLook"/>) and a winding. Each frame the items'
+/// matrices, effect values and colours go up in one buffer; a run points the per-instance attributes at
+/// its part of it.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    /// <summary>Floats per instance: model matrix (16), normal matrix rows (3 × 4), saturation and progress (2), padding (2).</summary>
-    private const int InstanceFloats = 32;
+    /// <summary>Floats per instance: model matrix (16), normal matrix rows (3 × 4), saturation and progress (2), padding (2), colour (4).</summary>
+    private const int InstanceFloats = 36;
     private const int InstanceStride = InstanceFloats * sizeof(float);
     private const uint ModelLocation = 3;
     private const uint NormalMatrixLocation = 7;
     private const uint EffectLocation = 10;
+    private const uint ColorLocation = 11;
 
     private readonly ShaderProgram _program;
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly FogUniforms _fog;
-    private readonly int _viewProjection, _color, _emission, _flashColor, _shading, _texture, _rim;
+    private readonly int _viewProjection, _emission, _flashColor, _shading, _texture, _rim;
     private readonly int _lightCount, _lightVector, _lightColor, _ambientSky, _ambientEquator, _ambientGround, _lightmap;
 
     private float[] _instances = new float[256 * InstanceFloats];
@@ -38,7 +40,6 @@ internal sealed unsafe class MeshPass : IDisposable
         _program = ShaderProgram.Compile("lit", ShaderSource.Load("lit.vert"), ShaderSource.Load("lit.frag"));
         _fog = new FogUniforms(_program);
         _viewProjection = _program.Locate("uViewProjection");
-        _color = _program.Locate("uColor");
         _emission = _program.Locate("uEmission");
         _flashColor = _program.Locate("uFlashColor");
         _shading = _program.Locate("uShading");
@@ -102,6 +103,7 @@ internal sealed unsafe class MeshPass : IDisposable
         for (uint k = 0; k < 4; k++) InstanceAttribute(ModelLocation + k, 4, offset + (int)k * 16);
         for (uint k = 0; k < 3; k++) InstanceAttribute(NormalMatrixLocation + k, 3, offset + 64 + (int)k * 16);
         InstanceAttribute(EffectLocation, 2, offset + 112);
+        InstanceAttribute(ColorLocation, 4, offset + 128);
         if (mesh.Indexed) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.ElementCount, null, count);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.ElementCount, count);
         Rlgl.DisableVertexArray();
@@ -116,7 +118,6 @@ internal sealed unsafe class MeshPass : IDisposable
     private void ApplyMaterial(Material material)
     {
         _material = material;
-        ShaderProgram.Set(_color, (Vector4)material.color);
         ShaderProgram.Set(_emission, SceneLighting.Rgb(material.emission));
         ShaderProgram.Set(_flashColor, SceneLighting.Rgb(material.flashColor));
         ShaderProgram.Set(_shading, (int)material.shading);
@@ -139,6 +140,11 @@ internal sealed unsafe class MeshPass : IDisposable
         Row(o, 24, n.M31, n.M32, n.M33);
         o[28] = item.Saturation;
         o[29] = item.Progress;
+        Color color = item.Material.color;
+        o[32] = color.r;
+        o[33] = color.g;
+        o[34] = color.b;
+        o[35] = color.a;
     }
 
     private static void CopyMatrix(Matrix4x4 m, Span<float> into) =>

@@ -156,7 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         b.Kind is DrawKind.Particles or DrawKind.Trail && ReferenceEquals(a.Material, b.Material) && a.Shading == b.Shading;
 
     private static bool SameRun(in DrawItem a, in DrawItem b) =>
-        b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Mirrored == b.Mirrored;
+        b.Kind == DrawKind.Mesh && ReferenceEquals(a.Mesh, b.Mesh) && a.Mirrored == b.Mirrored && MaterialLook.Same(a.Material, b.Material);
 
     private enum Pass
     {

@@ -23,6 +23,15 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         && _physics.ColliderOf(shapeA) is { } a && _physics.ColliderOf(shapeB) is { } b
         && Allows(a, b);
 
+    /// <summary>
+    /// Whether the simulation keeps two shapes as a pair to test: not two of one body, and one of them moving
+    /// freely. A body that turns dynamic has its shapes looked at again (<see cref="PhysicsBody.SetKinematic"/>).
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+        || (shapeA.RigidBody != shapeB.RigidBody
+            && (shapeA.RigidBody.MotionType == MotionType.Dynamic || shapeB.RigidBody.MotionType == MotionType.Dynamic));
+
     /// <summary>Whether two simulated colliders may push each other now.</summary>
     public bool Allows(Collider a, Collider b)
     {

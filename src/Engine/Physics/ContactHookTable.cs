@@ -1,27 +1,30 @@
 using System;
-using System.Collections.Generic;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Tarnwick.Engine.Scene;
 
 namespace Tarnwick.Engine.Physics;
 
-/// <summary>Which contact callbacks each component type overrides, looked up once per type.</summary>
-internal sealed class ContactHookTable
+/// <summary>
+/// Which contact callbacks each component type overrides, looked up once per type for every world of the
+/// process, so that a new level's first contacts do not search the types again.
+/// </summary>
+internal static class ContactHookTable
 {
     private static readonly Type[] CollisionParameter = { typeof(Collision) };
     private static readonly Type[] ColliderParameter = { typeof(Collider) };
 
-    private readonly Dictionary<Type, ContactHooks> _byType = new();
+    private static readonly ConcurrentDictionary<Type, ContactHooks> ByType = new();
 
-    public ContactHooks Of(Type type)
+    public static ContactHooks Of(Type type)
     {
-        if (_byType.TryGetValue(type, out ContactHooks hooks)) return hooks;
+        if (ByType.TryGetValue(type, out ContactHooks hooks)) return hooks;
         hooks = ContactHooks.None;
         if (Overrides(type, nameof(Component.OnCollisionEnter), CollisionParameter)) hooks |= ContactHooks.CollisionEnter;
         if (Overrides(type, nameof(Component.OnCollisionExit), CollisionParameter)) hooks |= ContactHooks.CollisionExit;
         if (Overrides(type, nameof(Component.OnTriggerEnter), ColliderParameter)) hooks |= ContactHooks.TriggerEnter;
         if (Overrides(type, nameof(Component.OnTriggerExit), ColliderParameter)) hooks |= ContactHooks.TriggerExit;
-        _byType[type] = hooks;
+        ByType[type] = hooks;
         return hooks;
     }
 

@@ -19,18 +19,19 @@ internal sealed class ContactTracker : IFrameStage
 {
     private readonly PhysicsWorld _physics;
     private readonly World _world;
-    private HashSet<ColliderPair> _touching = new();
-    private HashSet<ColliderPair> _wasTouching = new();
-    private HashSet<ColliderPair> _inTrigger = new();
-    private HashSet<ColliderPair> _wasInTrigger = new();
-    private readonly List<ContactEvent> _events = new();
+    // Sized for a crowd's ragdolls landing at once, so that a blast does not grow them in play.
+    private const int Room = 1024;
+    private HashSet<ColliderPair> _touching = new(Room);
+    private HashSet<ColliderPair> _wasTouching = new(Room);
+    private HashSet<ColliderPair> _inTrigger = new(Room);
+    private HashSet<ColliderPair> _wasInTrigger = new(Room);
+    private readonly List<ContactEvent> _events = new(Room);
     /// <summary>Contact points of the events: world point and normal from a toward b.</summary>
-    private readonly List<(Vector3 point, Vector3 normal)> _points = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<(Vector3 point, Vector3 normal)> _points = new(Room);
+    private readonly List<IDynamicTreeProxy> _candidates = new(Room);
     private readonly List<ColliderPair> _forgotten = new();
     private readonly List<ArbiterKey> _forbidden = new();
     private readonly List<Component> _receivers = new();
-    private readonly ContactHookTable _hooks = new();
     private readonly Collision _collision = new();
 
     public ContactTracker(PhysicsWorld physics, World world)
@@ -175,14 +176,15 @@ internal sealed class ContactTracker : IFrameStage
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
                 if (proxy is not RigidBodyShape otherShape) continue;
-                Collider? other = _physics.ColliderOf(otherShape);
-                if (other is null || other == trigger) continue;
-                PhysicsBody otherBody = other.body!;
                 // Parts of one body do not trigger each other; two static colliders never do; nor does a trigger
                 // meet the colliders of its own object's hierarchy: a walker's reach does not find its own limbs.
+                // The cheap tests come first: in a crowd most candidates are other walkers' limbs.
+                var otherBody = (PhysicsBody)otherShape.RigidBody.Tag!;
                 if (otherBody == triggerBody || (triggerBody.owner is null && otherBody.owner is null)) continue;
-                if (other.transform.IsChildOf(trigger.transform) || trigger.transform.IsChildOf(other.transform)) continue;
+                Collider? other = _physics.ColliderOf(otherShape);
+                if (other is null) continue;
                 if (!_physics.layers.Collide(triggerLayer, other.sceneObject.layer)) continue;
+                if (other.transform.IsChildOf(trigger.transform) || trigger.transform.IsChildOf(other.transform)) continue;
                 var pair = new ColliderPair(trigger, other);
                 if (_inTrigger.Contains(pair) || !Overlaps(shape, otherShape)) continue;
                 _inTrigger.Add(pair);
@@ -251,6 +253,6 @@ internal sealed class ContactTracker : IFrameStage
     private void AddReceivers(SceneObject obj, ContactHooks hook)
     {
         foreach (Component c in obj.components)
-            if (!c.IsDestroyed && (_hooks.Of(c.GetType()) & hook) != 0) _receivers.Add(c);
+            if (!c.IsDestroyed && (ContactHookTable.Of(c.GetType()) & hook) != 0) _receivers.Add(c);
     }
 }

@@ -130,6 +130,8 @@ internal sealed class PhysicsBody
         else
         {
             body.SetActivationState(true);
+            // Its pairs with kinematic and static shapes were not kept while it was kinematic.
+            foreach (RigidBodyShape shape in body.Shapes) body.World.DynamicTree.Update(shape);
         }
     }
 

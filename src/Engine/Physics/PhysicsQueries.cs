@@ -15,8 +15,10 @@ internal sealed class PhysicsQueries
     private readonly PhysicsWorld _physics;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.RayCastFilterPost _rayResultFilter;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly HashSet<Collider> _seen = new();
+    // Sized for a blast amid a crowd, so that the first large query does not grow them in play.
+    private const int Room = 512;
+    private readonly List<IDynamicTreeProxy> _candidates = new(Room);
+    private readonly HashSet<Collider> _seen = new(Room);
     private int _mask;
     private bool _hitTriggers;
 
@@ -28,10 +30,10 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>Hits of the last <see cref="CollectRayHits"/>, nearest first, one per collider.</summary>
-    public List<RaycastHit> hits { get; } = new();
+    public List<RaycastHit> hits { get; } = new(Room);
 
     /// <summary>Colliders of the last overlap test, once each.</summary>
-    public List<Collider> found { get; } = new();
+    public List<Collider> found { get; } = new(Room);
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {

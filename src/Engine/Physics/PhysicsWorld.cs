@@ -124,7 +124,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    private Jitter2.World CreateSimulation() => new() { Gravity = _gravity.ToJitter(), BroadPhaseFilter = filter };
+    private Jitter2.World CreateSimulation()
+    {
+        var simulation = new Jitter2.World { Gravity = _gravity.ToJitter(), BroadPhaseFilter = filter };
+        // Pairs that cannot make a contact are not even kept: in a crowd most overlapping boxes are walkers' kinematic limbs.
+        simulation.DynamicTree.Filter = CollisionFilter.MayTouch;
+        return simulation;
+    }
 
     internal void Step(float step)
     {
@@ -172,7 +178,7 @@ public sealed class PhysicsWorld
 
         foreach (Collider c in body.colliders)
         {
-            int version = c.transform.poseVersion;
+            int version = PoseVersionIn(c, body);
             if (version == c.poseVersion) continue;
             c.poseVersion = version;
             // A collider moved within the hierarchy may have come under another body, or out from under one.
@@ -188,6 +194,13 @@ public sealed class PhysicsWorld
             RebuildCollider(c);
         }
     }
+
+    /// <summary>
+    /// What tells that a collider may have moved in its body: under a rigid body only a change between the
+    /// collider's object and the body's, so that a walking body does not re-place all its colliders every step.
+    /// </summary>
+    private static int PoseVersionIn(Collider c, PhysicsBody body) =>
+        body.owner is null ? c.transform.poseVersion : c.transform.poseVersion - body.transform.poseVersion;
 
     private void WriteBackPoses()
     {
@@ -245,7 +258,7 @@ public sealed class PhysicsWorld
     {
         c.body = body;
         body.colliders.Add(c);
-        c.poseVersion = c.transform.poseVersion;
+        c.poseVersion = PoseVersionIn(c, body);
         c.pose = ColliderPose.Between(c.transform, body.transform);
         AddShapes(c);
         UpdateMass(body);
@@ -411,10 +424,12 @@ public sealed class PhysicsWorld
         _simulation!.Remove(body.body);
         _rigidBodies.Remove(body);
 
-        // Its colliders fall back to a rigid body above, or become static; those going away with it are dropped.
+        // Its colliders fall back to a rigid body above, or become static; those going away with it are dropped,
+        // and so is every one of them when its object is being deactivated: they all lie below it.
+        bool goingAway = !rb.sceneObject.activeInHierarchy;
         foreach (Collider c in _scratchColliders)
         {
-            if (c.isActiveAndEnabled)
+            if (c.isActiveAndEnabled && !goingAway)
             {
                 Attach(c, FindOwner(c) ?? CreateStaticBody(c));
             }

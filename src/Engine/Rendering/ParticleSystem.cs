@@ -46,7 +46,8 @@ public sealed class ParticleSystem : Behaviour
     private int _nextBurst;
     private bool _playing;
     private bool _emitting;
-    private readonly List<ParticleSystem> _family = new();
+    // Room for an effect's usual few parts, so that its first play does not grow the list.
+    private readonly List<ParticleSystem> _family = new(8);
 
     public bool isPlaying => _playing;
     public bool isEmitting => _emitting;

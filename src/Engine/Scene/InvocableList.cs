@@ -9,7 +9,15 @@ public sealed class InvocableList : InvocableListBase<Action>
     public void Invoke()
     {
         for (int i = 0; i < persistentCalls.Count; i++) PersistentCallAt(i)?.Invoke();
-        Listeners?.Invoke();
+        Action[] listeners = BeginRun(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) listeners[i]();
+        }
+        finally
+        {
+            EndRun(listeners);
+        }
     }
 
     internal override Action DropArguments(Action call) => call;

@@ -22,8 +22,15 @@ public sealed class Transform : Component
     private bool _inverseDirty = true;
     private Matrix4x4 _worldToLocal;
 
-    /// <summary>Grows whenever the world pose of this transform changes; movers read it to notice motion.</summary>
-    public int poseVersion { get; private set; }
+    // Counts this transform's own changes; with its ancestors' counts it makes the pose version.
+    private int _ownVersion;
+
+    /// <summary>
+    /// Grows whenever the world pose of this transform changes; movers read it to notice motion. It is the sum of
+    /// the own counts up the hierarchy, so that a move of the parent need not visit every descendant, and the
+    /// difference from an ancestor's version changes only when something between the two moves.
+    /// </summary>
+    public int poseVersion => _parent is null ? _ownVersion : _ownVersion + _parent.poseVersion;
 
     public Transform? parent
     {
@@ -180,8 +187,11 @@ public sealed class Transform : Component
         }
 
         bool wasActive = sceneObject.activeInHierarchy;
+        int versionBefore = poseVersion;
         _parent?._children.Remove(this);
         _parent = newParent;
+        // The version under the new parent starts past the old one, so a reader never sees an old number again.
+        _ownVersion = versionBefore - (newParent?.poseVersion ?? 0);
         newParent?._children.Add(this);
         sceneObject.OnParentChanged();
 
@@ -269,10 +279,17 @@ public sealed class Transform : Component
 
     private void Invalidate()
     {
+        _ownVersion++;
+        MarkDirty();
+    }
+
+    // A clean transform has clean ancestors (refreshing one refreshes them), so below a dirty one all are dirty already.
+    private void MarkDirty()
+    {
         _worldDirty = true;
         _inverseDirty = true;
-        poseVersion++;
-        foreach (Transform child in _children) child.Invalidate();
+        foreach (Transform child in _children)
+            if (!child._worldDirty) child.MarkDirty();
     }
 
     private void Refresh()

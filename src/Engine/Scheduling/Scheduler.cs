@@ -15,7 +15,10 @@ public sealed class Scheduler : IRoutineOwner
 
     private readonly World _world;
     private readonly SegmentState[] _segments = { new(), new(), new() };
+    // Enough for a blast amid a crowd (deaths, sounds, messages) at the first growth, made at the start.
+    private const int MinimumGrowth = 256;
     private readonly Stack<RoutineEntry> _pool = new();
+    private int _created;
     private float _sinceSlowTick;
     private float _slowDelta;
     private bool _slowTickedOnce;
@@ -190,13 +193,22 @@ public sealed class Scheduler : IRoutineOwner
 
     private RoutineEntry Rent(RoutineEntry.Kind kind, Segment segment)
     {
-        RoutineEntry e = _pool.Count > 0 ? _pool.Pop() : new RoutineEntry();
+        if (_pool.Count == 0) GrowPool();
+        RoutineEntry e = _pool.Pop();
         e.owner = this;
         e.alive = true;
         e.kind = kind;
         e.segment = segment;
         e.createdFrame = _world.Time.frameCount;
         return e;
+    }
+
+    // Grows by as many entries as there are already, so that a burst of calls (a blast's deaths) seldom finds the pool empty.
+    private void GrowPool()
+    {
+        int more = Math.Max(MinimumGrowth, _created);
+        for (int i = 0; i < more; i++) _pool.Push(new RoutineEntry());
+        _created += more;
     }
 
     private void Add(RoutineEntry e)

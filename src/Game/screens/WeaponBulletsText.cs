@@ -13,7 +13,8 @@ public class WeaponBulletsText : TextElement
     [Serialized] private IntVariable? _maxBullets;
     [Serialized] private IntVariable? _currentBullets;
 
-    // The counter changes with every shot: each text is made once, for the magazine size in use.
+    // The counter changes with every shot: the texts are all made when the magazine size changes (a weapon
+    // taken up), not one in each shot's frame.
     private string[] _texts = [];
     private int _textsFor = -1;
 
@@ -38,13 +39,14 @@ public class WeaponBulletsText : TextElement
         {
             _textsFor = size;
             _texts = new string[Math.Clamp(size + 1, 0, 1000)];
+            for (int i = 0; i < _texts.Length; i++) _texts[i] = Format(i, size);
         }
         if (left < 0 || left >= _texts.Length)
         {
             SetText(Format(left, size));
             return;
         }
-        SetText(_texts[left] ??= Format(left, size));
+        SetText(_texts[left]);
     }
 
     private static string Format(int left, int size) => string.Format(CultureInfo.CurrentCulture, "{0} / {1}", left, size);

@@ -53,14 +53,17 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Opaque_items_come_in_one_run_per_material_mesh_and_winding()
+    public void Opaque_items_come_in_one_run_per_look_mesh_and_winding_whatever_their_colours()
     {
         using var world = new World();
-        Material a = Material("a"), b = Material("b", ShadingKind.Unlit);
+        Material a = Material("a"), b = Material("b", ShadingKind.Unlit), red = Material("red"), glowing = Material("glowing");
+        red.color = new Color(1f, 0f, 0f, 1f); // a's look in another colour: drawn with a
+        glowing.emission = new Color(0f, 1f, 0f, 1f);
+        Material[] materials = [a, b, red, glowing];
         PrimitiveType[] shapes = [PrimitiveType.Cube, PrimitiveType.Sphere];
         for (int i = 0; i < 16; i++)
             // Near enough that every sphere is drawn with the same detail.
-            Shape("shape " + i, shapes[i % 2], i % 3 == 0 ? a : b, new Vector3(i % 4 - 2f, i / 4 - 2f, 6f + i * 0.25f));
+            Shape("shape " + i, shapes[i / 4 % 2], materials[i % 4], new Vector3(i % 4 - 2f, i / 4 - 2f, 6f + i * 0.25f));
         Shape("mirrored", PrimitiveType.Cube, a, new Vector3(0f, 0f, 12f)).transform.localScale = new Vector3(-1f, 1f, 1f);
         Shape("no material", PrimitiveType.Cube, null, new Vector3(0f, 0f, 14f));
 
@@ -68,22 +71,21 @@ public class DrawListTests
         list.Gather(world, View, -1, _fallback);
 
         Assert.Equal(18, list.OpaqueCount);
-        var seen = new HashSet<(Material, Mesh?, bool)>();
+        var seen = new HashSet<(int, Mesh?, bool)>();
         int runs = 0;
         for (int i = 0; i < list.OpaqueCount; i++)
         {
             ref readonly DrawItem item = ref list.Opaque(i);
             if (i > 0 && Same(item, list.Opaque(i - 1))) continue;
             runs++;
-            Assert.True(seen.Add((item.Material, item.Mesh, item.Mirrored)), $"{item.Material.name} {item.Mesh!.name} is split into several runs");
+            Assert.True(seen.Add((MaterialLook.Hash(item.Material), item.Mesh, item.Mirrored)), $"{item.Material.name} {item.Mesh!.name} is split into several runs");
         }
-        // a and b on cube and sphere, the mirrored cube, and the cube with the fallback material.
-        Assert.Equal(6, runs);
-        Assert.Contains(seen, run => run.Item1 == _fallback);
+        // a's look (a, red and the white fallback), b and glowing, each on cube and sphere, and the mirrored cube.
+        Assert.Equal(7, runs);
         Assert.Contains(seen, run => run.Item3);
 
         static bool Same(in DrawItem x, in DrawItem y) =>
-            x.Material == y.Material && x.Mesh == y.Mesh && x.Mirrored == y.Mirrored;
+            MaterialLook.Same(x.Material, y.Material) && x.Mesh == y.Mesh && x.Mirrored == y.Mirrored;
     }
 
     [Theory]

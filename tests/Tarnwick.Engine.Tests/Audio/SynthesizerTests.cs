@@ -33,6 +33,26 @@ public class SynthesizerTests
     }
 
     [Fact]
+    public void Clips_enabled_together_are_made_side_by_side_each_as_it_would_be_alone()
+    {
+        // Noise draws on each clip's own random numbers: making clips at once must not mix them.
+        SynthClip Noisy(int seed)
+        {
+            SynthClip clip = Clip(new SynthLayer { waveform = Waveform.WhiteNoise, attack = 0f, hold = 0.2f, decay = 0.05f });
+            clip.seed = seed;
+            return clip;
+        }
+        var together = new SynthClip[12];
+        for (int i = 0; i < together.Length; i++) together[i] = Noisy(i);
+        using var world = new World();
+
+        world.EnableAssets(together);
+
+        for (int i = 0; i < together.Length; i++)
+            Assert.Equal(Noisy(i).samples.ToArray(), together[i].samples.ToArray());
+    }
+
+    [Fact]
     public void A_tone_has_its_pitch_length_and_peak()
     {
         SynthClip clip = Clip(new SynthLayer { frequency = 440f, attack = 0.01f, hold = 0.5f, decay = 0.1f });

@@ -162,6 +162,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_standing_on_a_thin_floor_turned_dynamic_rests_on_it()
+    {
+        // The simulation keeps no pairs of two bodies that cannot move each other: when one turns dynamic
+        // its pairs must be found again at once, before it has fallen through.
+        using var scene = new PhysicsFixture();
+        Box("Floor", new Vector3(0f, -0.025f, 0f), new Vector3(4f, 0.05f, 4f));
+        Rigidbody body = Kinematic(Box("Limb", new Vector3(0f, 0.5f, 0f), Vector3.One));
+        scene.Seconds(0.5f);
+
+        body.isKinematic = false;
+        scene.Seconds(1f);
+
+        Assert.InRange(body.transform.position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void Without_gravity_a_body_floats_and_drag_slows_it()
     {
         using var scene = new PhysicsFixture();

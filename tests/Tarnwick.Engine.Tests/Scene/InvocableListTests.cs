@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Reflection;
 using Tarnwick.Engine.Assets;
@@ -83,6 +84,30 @@ public sealed class InvocableListTests
         list.Invoke();
         Assert.Single(a.calls);
         Assert.Equal(2, b.calls.Count);
+    }
+
+    [Fact]
+    public void Listeners_added_or_removed_while_the_list_runs_take_effect_at_the_next_run()
+    {
+        var list = new InvocableList<int>();
+        var heard = new List<string>();
+        Action<int> late = n => heard.Add("late " + n);
+        Action<int> second = n => heard.Add("second " + n);
+        list.AddListener(n =>
+        {
+            heard.Add("first " + n);
+            if (n != 1) return;
+            list.RemoveListener(second);
+            list.AddListener(late);
+            // A run inside the run sees the change; the outer run goes on over what it began with.
+            list.Invoke(2);
+        });
+        list.AddListener(second);
+
+        list.Invoke(1);
+        list.Invoke(3);
+
+        Assert.Equal(["first 1", "first 2", "late 2", "second 1", "first 3", "late 3"], heard);
     }
 
     [Fact]

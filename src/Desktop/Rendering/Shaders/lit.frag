@@ -6,9 +6,9 @@ in vec3 vWorld;
 in vec3 vNormal;
 in vec2 vUv;
 in vec2 vEffect;
+in vec4 vColor;
 
 uniform sampler2D uTexture;
-uniform vec4 uColor;
 uniform vec3 uEmission;
 uniform vec3 uFlashColor;
 uniform int uShading; // 0 lit, 1 unlit, 2 additive, 3 transparent
@@ -74,7 +74,7 @@ vec3 readable(vec3 rgb, vec3 n)
 
 void main()
 {
-    vec4 base = texture(uTexture, vUv) * uColor;
+    vec4 base = texture(uTexture, vUv) * vColor;
     float grey = dot(base.rgb, vec3(0.299, 0.587, 0.114));
     vec3 rgb = mix(vec3(grey), base.rgb, vEffect.x);
     if (uShading == 0 || uShading == 3) rgb *= lighting(normalize(vNormal));

@@ -7,6 +7,8 @@ layout(location = 2) in vec2 inUv;
 layout(location = 3) in mat4 inModel;
 layout(location = 7) in mat3 inNormalMatrix;
 layout(location = 10) in vec2 inEffect;
+// The material's colour goes with each instance, so that materials differing only in colour share a draw.
+layout(location = 11) in vec4 inColor;
 
 uniform mat4 uViewProjection;
 
@@ -14,6 +16,7 @@ out vec3 vWorld;
 out vec3 vNormal;
 out vec2 vUv;
 out vec2 vEffect;
+out vec4 vColor;
 
 void main()
 {
@@ -22,5 +25,6 @@ void main()
     vNormal = inNormalMatrix * inNormal;
     vUv = inUv;
     vEffect = inEffect;
+    vColor = inColor;
     gl_Position = uViewProjection * world;
 }
