@@ -40,6 +40,7 @@ internal sealed class Autopilot
     private readonly WeaponSwitcher _switcher;
     private readonly HostageGuard _guard;
     private readonly BossTactic _boss;
+    private readonly CloseThreat _close;
     private readonly ArrowFollower _arrow;
     private readonly ScreenNavigator _screens;
     private Transform? _target;
@@ -62,6 +63,7 @@ internal sealed class Autopilot
         _switcher = new WeaponSwitcher(world, content, View, Finger, _enemies, weapon);
         _guard = new HostageGuard(world, View, _enemies);
         _boss = new BossTactic(world, View);
+        _close = new CloseThreat(world, View, _enemies);
         _arrow = new ArrowFollower(world);
         _screens = new ScreenNavigator(world, Finger);
     }
@@ -94,7 +96,7 @@ internal sealed class Autopilot
         }
         // Its enemy died: the finger comes up before the next is chosen.
         if (_target is not null && !_priority.IsLiving(_target)) Release();
-        _target = _guard.Threat() ?? _boss.Threat() ?? _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
+        _target = _guard.Threat() ?? _boss.Threat() ?? _close.Threat() ?? _priority.Choose(_enemies?.enemies) ?? View.ChooseEnemy(_target);
         // No enemy to be seen but behind cover: no shots into the cover while it comes round.
         if (_target is null)
         {

@@ -37,6 +37,12 @@ internal sealed class WeaponSwitcher
     /// <summary>How near a zombie may come before the scope is too slow for it, in world units.</summary>
     public const float NearDistance = 8f;
 
+    /// <summary>
+    /// How near a zombie may come, in world units, before the weapon handed over for a reload is fired at it:
+    /// as far as one walks while the launcher reloads.
+    /// </summary>
+    public const float FillInDistance = 12f;
+
     /// <summary>The firearms, best first: the dearer in the shop, the better.</summary>
     private static readonly string[] Firearms = ["machineGun", "shotgun", "submachineGun", "pistol"];
 
@@ -78,7 +84,11 @@ internal sealed class WeaponSwitcher
         if (_only is not null)
         {
             if (held is not null && held.Weapon == _only) return false;
-            if (!_finger.IsDown && !_zoom.IsScopeUp && Find(_only) is { } back) Tap(back);
+            WeaponButton? back = Find(_only);
+            // The weapon the game handed over while the one it was told to use reloads: fired only at a
+            // zombie come close, which would bite before the reload is done.
+            if (back is null && !_zoom.IsScopeUp && IsFirearm(held) && AnyWithin(FillInDistance)) return false;
+            if (!_finger.IsDown && !_zoom.IsScopeUp && back is not null) Tap(back);
             else _finger.Lift();
             return true;
         }
@@ -184,11 +194,13 @@ internal sealed class WeaponSwitcher
         _shown.Count == 1 && _shown[0] == target && DistanceTo(target) >= FarDistance;
 
     /// <summary>Whether a living enemy, in view or not, is closer than the scope can deal with.</summary>
-    private bool AnyNear()
+    private bool AnyNear() => AnyWithin(NearDistance);
+
+    private bool AnyWithin(float distance)
     {
         if (_enemies is null) return false;
         foreach (Transform enemy in _enemies.enemies)
-            if (_view.IsLiving(enemy) && DistanceTo(enemy) < NearDistance) return true;
+            if (_view.IsLiving(enemy) && DistanceTo(enemy) < distance) return true;
         return false;
     }
 

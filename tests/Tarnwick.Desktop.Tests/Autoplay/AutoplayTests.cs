@@ -75,7 +75,9 @@ public class AutoplayTests
         WeaponReference current = run.Session.Content.GetAsset<WeaponReference>("assets/weapons/references/currentWeapon")!;
         IntVariable pistolRounds = run.Session.Content.GetAsset<IntVariable>("assets/weapons/magazines/pistolRounds")!;
         IntVariable rockets = run.Session.Content.GetAsset<IntVariable>("assets/weapons/magazines/rocketRounds")!;
+        ActiveEnemiesList enemies = run.Session.Content.GetAsset<ActiveEnemiesList>(Autopilot.EnemiesList)!;
         int moments = 0, checkedAfter = 0, handOvers = 0, takenBack = 0, pistolShots = 0, launches = 0;
+        float nearest = float.MaxValue, farthestFilledIn = 0f;
         int rocketsBefore = rockets.Value;
         float slowest = 1f, endedAt = float.NaN;
         bool flying = false;
@@ -84,16 +86,23 @@ public class AutoplayTests
 
         Assert.True(run.PlayUntil(() =>
         {
-            // After the last rocket the launcher hands over the pistol; the autopilot holds its fire and takes
-            // the launcher back with its HUD button once it has reloaded.
+            // After the last rocket the launcher hands over the pistol; the autopilot fires it only at a
+            // zombie come close, and takes the launcher back with its HUD button once it has reloaded.
             if (current.thisReference != held)
             {
                 if (current.thisReference is Pistol && held is RocketLauncher) handOvers++;
                 else if (current.thisReference is RocketLauncher && held is Pistol) takenBack++;
                 held = current.thisReference;
             }
-            if (pistolRounds.Value < roundsBefore) pistolShots++;
+            if (pistolRounds.Value < roundsBefore)
+            {
+                pistolShots++;
+                Assert.IsType<Pistol>(held);
+                // As near as the autopilot saw it before the frame of the shot.
+                farthestFilledIn = MathF.Max(farthestFilledIn, nearest);
+            }
             roundsBefore = pistolRounds.Value;
+            nearest = NearestLiving(run, enemies);
             if (rockets.Value < rocketsBefore) launches += rocketsBefore - rockets.Value;
             rocketsBefore = rockets.Value;
             if (camera.activeSelf)
@@ -129,19 +138,32 @@ public class AutoplayTests
         Assert.True(handOvers >= launches / capacity, $"{handOvers} hand-overs after {launches} rockets");
         Assert.InRange(takenBack, handOvers - 1, handOvers);
         Assert.True(launches > 3, $"the launcher was never taken back after its {launches} rockets");
-        Assert.Equal(0, pistolShots);
+        // The pistol fills in for the reloads only against zombies come close; the rockets do the rest.
+        Assert.InRange(farthestFilledIn, 0f, WeaponSwitcher.FillInDistance);
+        Assert.True(pistolShots < launches, $"{pistolShots} pistol shots and only {launches} rockets");
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>How far from the eye the nearest living enemy stands; endless when none does.</summary>
+    private static float NearestLiving(AutoplayRun run, ActiveEnemiesList enemies)
+    {
+        Vector3 eye = run.World.CameraRegistry.Main!.transform.position;
+        float nearest = float.MaxValue;
+        foreach (Transform enemy in enemies.enemies)
+            if (run.Pilot.View.IsLiving(enemy)) nearest = MathF.Min(nearest, Vector3.Distance(eye, enemy.position));
+        return nearest;
+    }
+
     [Fact]
-    public void Owning_the_machine_gun_the_rifle_and_the_launcher_the_autopilot_takes_the_launcher_for_a_crowd_and_clears_the_market()
+    public void Owning_the_machine_gun_the_rifle_and_the_launcher_the_autopilot_takes_the_launcher_only_for_a_crowd_or_a_car_and_clears_the_market()
     {
         // The market: its first wave comes down the street in a bunch.
         using var run = new AutoplayRun(weapon: 3, level: 1, owned: "0,3,4,5");
         WeaponReference current = run.Session.Content.GetAsset<WeaponReference>("assets/weapons/references/currentWeapon")!;
         ActiveEnemiesList enemies = run.Session.Content.GetAsset<ActiveEnemiesList>(Autopilot.EnemiesList)!;
         WeaponBase? held = null;
-        int toLauncher = 0, crowdedSwitches = 0, choices = 0;
+        var cars = new System.Collections.Generic.List<ZombieCarMovement>();
+        int toLauncher = 0, fittingSwitches = 0, choices = 0;
         float chosenAt = float.NaN, shortestHold = float.MaxValue;
 
         Assert.True(run.PlayUntil(() =>
@@ -159,7 +181,11 @@ public class AutoplayTests
                 if (current.thisReference is RocketLauncher)
                 {
                     toLauncher++;
-                    if (LargestGroup(enemies, WeaponSwitcher.CrowdRadius) >= WeaponSwitcher.CrowdSize) crowdedSwitches++;
+                    // A car on its way carries its riders: one rocket takes them all, as a crowd.
+                    cars.Clear();
+                    run.World.Scene.FindAll(cars);
+                    bool car = cars.Exists(c => c.IsDriving);
+                    if (car || LargestGroup(enemies, WeaponSwitcher.CrowdRadius) >= WeaponSwitcher.CrowdSize) fittingSwitches++;
                 }
                 held = current.thisReference;
             }
@@ -169,7 +195,7 @@ public class AutoplayTests
         Assert.True(run.Completed, $"the level failed after {run.Kills} kills");
         Assert.Equal(MarketWaves, run.WavesCleared);
         Assert.True(toLauncher >= 1, "the launcher never came into the hands");
-        Assert.Equal(toLauncher, crowdedSwitches);
+        Assert.Equal(toLauncher, fittingSwitches);
         Assert.True(choices >= 2, $"only {choices} choices of weapon: it never went back from the launcher");
         // Each choice is held for a while: no switching back and forth.
         Assert.True(shortestHold >= WeaponSwitcher.HoldTime - HeadlessRunner.FrameTime, $"a choice was held only {shortestHold} s");
