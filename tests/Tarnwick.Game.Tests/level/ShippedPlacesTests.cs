@@ -43,7 +43,7 @@ public sealed class ShippedPlacesTests
                 Assert.Equal(LightType.Point, light.type);
                 Assert.Equal(lit, light.isActiveAndEnabled);
                 Renderer bulb = light.GetComponent<Renderer>()!;
-                Assert.Equal(lit ? "lamp" : "lampOff", bulb.material!.name);
+                Assert.Equal(lit ? "lamp" : "glass", bulb.material!.name);
             }
             // A lit lamp must reach the ground it stands on, or it lights no pool.
             if (lit)
