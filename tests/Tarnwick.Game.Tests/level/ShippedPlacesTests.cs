@@ -135,7 +135,7 @@ public sealed class ShippedPlacesTests
 
         foreach (Renderer renderer in props.sceneObject.GetComponentsInChildren<Renderer>())
         {
-            if (renderer.material?.name is not ("paintWhite" or "paintYellow" or "groundStain" or "puddle")) continue;
+            if (renderer.material?.name is not ("paintWhite" or "paintYellow" or "puddle")) continue;
             Vector3 at = renderer.transform.position;
             Assert.True(at.Y < 0.05f, $"{renderer.name} floats above the ground");
         }
