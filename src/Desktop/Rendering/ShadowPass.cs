@@ -49,6 +49,10 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Lit meshes cast a shadow unless their renderer asks not to: paint on the ground, markers, far scenery.</summary>
+    public static bool Casts(in DrawItem item) =>
+        item.Shading == ShadingKind.Lit && item.Mesh is not null && item.Source is Renderer { castShadows: true };
+
     /// <summary>Draws the shadows of the list's opaque items over what is drawn; returns the draw calls made (0 or 1).</summary>
     /// <remarks>Blending must be on and depth writing off.</remarks>
     public int Draw(DrawList list, SceneLighting lighting, in CameraView view)
@@ -57,7 +61,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         for (int i = 0; i < list.OpaqueCount && blobs < MaxBlobs; i++)
         {
             ref readonly DrawItem item = ref list.Opaque(i);
-            if (item.Shading == ShadingKind.Lit && item.Mesh is { } mesh && Footprint(item.Model, mesh.bounds, blobs)) blobs++;
+            if (Casts(item) && Footprint(item.Model, item.Mesh!.bounds, blobs)) blobs++;
         }
         if (blobs == 0) return 0;
 

@@ -473,7 +473,8 @@ public sealed class Animator : Behaviour
         targets = new Transform?[clip.curves.Count];
         for (int i = 0; i < targets.Length; i++)
         {
-            string path = clip.curves[i].path;
+            // A path left unset in the content means the object itself, as when it is left out.
+            string path = clip.curves[i].path ?? "";
             Transform? t = path.Length == 0 ? transform : transform.Find(path) ?? (path.Contains('/', StringComparison.Ordinal) ? null : transform.FindDeep(path));
             targets[i] = t;
             if (t is not null && !_bindPose.ContainsKey(t)) _bindPose[t] = (t.localPosition, t.localRotation);

@@ -90,6 +90,20 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_curve_whose_path_is_unset_moves_the_animator_s_own_object()
+    {
+        using var world = new World();
+        var f = new AnimatorFixture();
+        var clip = new AnimationClip { name = "sway", length = 1f, loop = true };
+        clip.curves.Add(new BoneCurve { path = null!, rotationKeys = new List<Vector3Key> { new() { time = 0f, value = new Vector3(0f, 30f, 0f) } } });
+        var swapped = new AnimatorOverrideController { baseController = f.controller };
+        swapped.overrides.Add(new ClipOverride { original = f.idle, replacement = clip });
+        f.animator.runtimeAnimatorController = swapped;
+        world.Step(Dt);
+        Assert.Equal(30f, Euler.Wrap180(f.animator.transform.localEulerAngles.Y), 1);
+    }
+
+    [Fact]
     public void A_cross_fade_in_fixed_time_blends_from_the_current_pose()
     {
         using var world = new World();
