@@ -51,7 +51,7 @@ public class RouteLevelsAutoplayTests
         Assert.All(new[] { "Nurse", "Patient" }, name => Assert.False(level.Find(name)!.sceneObject.GetComponent<HostageDamageHandler>()!.IsDead(), $"the {name} died"));
         PlayableDirector cut = level.Find("Power Cut")!.sceneObject.GetComponent<PlayableDirector>()!;
         Assert.Equal(cut.length, cut.time, 3);
-        Assert.True(level.Find("Props/Lamp 1/Bulb")!.sceneObject.activeSelf, "the lamps stayed out after the power cut");
+        Assert.True(level.Find("Props/Lamp 1/Head/Bulb")!.sceneObject.activeSelf, "the lamps stayed out after the power cut");
     }
 
     /// <summary>Plays the level at <paramref name="level"/> of the save to its end with <paramref name="weapon"/> bought and in the hands.</summary>
