@@ -29,13 +29,13 @@ internal sealed class LevelWatch : IDisposable
     private readonly IntVariable _money;
     private readonly IntVariable _headShots;
     private readonly HostageCount _hostages = new();
-    private readonly Action _onSpawned, _onStart, _onComplete, _onFailed;
+    private readonly Action _onSpawned, _onStart, _onComplete, _onFailed, _onMoney;
     private readonly Action<int> _onDamage;
     private readonly Action<LogLine> _onLog;
     private float _startedAt = float.NaN;
     private float _endedAt = float.NaN;
-    private int _moneyAtSpawn;
-    private int _moneyAtClose, _headShotsAtEnd, _hostagesLostAtEnd;
+    private int _moneySeen, _moneyEarned;
+    private int _headShotsAtEnd, _hostagesLostAtEnd;
     private int _errorsAtSpawn;
     private int _exceptionsAtSpawn;
     private int _errors;
@@ -57,6 +57,7 @@ internal sealed class LevelWatch : IDisposable
         _complete.Subscribe(_onComplete = OnComplete);
         _failed.Subscribe(_onFailed = OnFailed);
         _damage.Subscribe(_onDamage = OnDamage);
+        _money.onValueChanged += _onMoney = OnMoney;
         world.Log.AddListener(_onLog = OnLog);
     }
 
@@ -76,7 +77,8 @@ internal sealed class LevelWatch : IDisposable
     /// <summary>Hostages of this level dead or blown up so far; after the end, those lost by then (the next spawn removes them all).</summary>
     public int HostagesLost => Outcome is null ? _hostages.Lost : _hostagesLostAtEnd;
 
-    public int MoneyEarned => (Closed ? _moneyAtClose : _money.Value) - _moneyAtSpawn;
+    /// <summary>What the level paid: the rises of the money, so that a gun bought in the shop during the pay-out takes nothing off.</summary>
+    public int MoneyEarned => _moneyEarned;
 
     // The next level's creation sets the counter back to 0: after the end, the count at the end.
     public int HeadShots => Outcome is null ? _headShots.Value : _headShotsAtEnd;
@@ -106,6 +108,7 @@ internal sealed class LevelWatch : IDisposable
         _complete.Unsubscribe(_onComplete);
         _failed.Unsubscribe(_onFailed);
         _damage.Unsubscribe(_onDamage);
+        _money.onValueChanged -= _onMoney;
         _world.Log.RemoveListener(_onLog);
     }
 
@@ -115,17 +118,24 @@ internal sealed class LevelWatch : IDisposable
         // A run is its first level: CONTINUE or RESTART pressed during the pay-out closes it, with what it paid.
         if (Outcome is not null)
         {
-            if (!Closed) _moneyAtClose = _money.Value;
             Closed = true;
             return;
         }
         _startedAt = _endedAt = float.NaN;
         Outcome = null;
         DamageTaken = 0;
-        _moneyAtSpawn = _money.Value;
+        _moneySeen = _money.Value;
+        _moneyEarned = 0;
         _errorsAtSpawn = Volatile.Read(ref _errors);
         _exceptionsAtSpawn = _world.Log.ExceptionCount;
         _hostages.Begin(_world);
+    }
+
+    private void OnMoney()
+    {
+        int now = _money.Value;
+        if (!Closed && now > _moneySeen) _moneyEarned += now - _moneySeen;
+        _moneySeen = now;
     }
 
     private void OnStart()

@@ -144,4 +144,20 @@ public class BalanceReportTests
         Assert.True(watch.Closed);
         Assert.Equal(0, watch.HostagesLost);
     }
+
+    [Fact]
+    public void A_gun_bought_during_the_pay_out_takes_nothing_off_what_the_level_paid()
+    {
+        using var data = new TempDirectory();
+        using GameSession session = Sessions.Open(data);
+        using var watch = new LevelWatch(session.World, session.Content);
+        session.Start();
+        IntVariable money = session.Content.GetAsset<IntVariable>(LevelWatch.Money)!;
+
+        money.Value += 150; // the reward and the head shots
+        money.Value -= 120; // the shop, before CONTINUE
+        money.Value += 5;
+
+        Assert.Equal(155, watch.MoneyEarned);
+    }
 }
