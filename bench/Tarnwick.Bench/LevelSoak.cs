@@ -42,7 +42,9 @@ public static class LevelSoak
         using var data = new TempDirectory();
         LevelRun.WriteSave(data.Path, 0, 0);
         using var session = new GameSession(new LaunchOptions { Seed = seed }, data.Path, RepositoryContent.Root, TextWriter.Null, consoleColours: false);
-        using var watch = new LevelWatch(session.World, session.Content);
+        // One watch for the errors of the whole session; one per level for what that level did, made before its spawn.
+        using var sessionWatch = new LevelWatch(session.World, session.Content);
+        var watch = new LevelWatch(session.World, session.Content);
         var choice = new LevelEndChoice(session.Content);
         session.Start();
 
@@ -60,6 +62,7 @@ public static class LevelSoak
             if (!StepUntilPlayShows(session, pilot))
             {
                 output.WriteLine($"{level,6} | the start screen never showed PLAY");
+                watch.Dispose();
                 return 1;
             }
             double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
@@ -92,6 +95,8 @@ public static class LevelSoak
                 $"{level,6} | {counter,7} | {result.Case.LevelName,-16} | {(idle ? "(stands still)" : weapon.Name),-14} | {BalanceJson.Outcome(result.Outcome),-9} | {result.Seconds,4:0.0} s | {result.Errors,6} | {watch.Exceptions,10} | {objects.Count,7} | {total,9} | {(changes.Count == 0 ? "none" : string.Join(", ", changes)),-30} | {heap,10:0.0} MB | {perFrame,12:0} B"));
             if (result.FirstError is { } error && result.Errors > 0) output.WriteLine($"       first error: {error}");
 
+            watch.Dispose();
+            watch = new LevelWatch(session.World, session.Content);
             if (result.Cleared)
             {
                 IReadOnlyList<ShopWeapon> choices = owned.At(counter + 1);
@@ -100,13 +105,14 @@ public static class LevelSoak
             }
             else choice.Restart(weapon.Index);
         }
+        watch.Dispose();
 
         int exceptions = session.World.Log.ExceptionCount;
         output.WriteLine();
         output.WriteLine(FormattableString.Invariant(
-            $"{levels} levels in {clock.Elapsed.TotalSeconds:0} s: {cleared} cleared, {failed} failed, {stuck} neither; {watch.SessionErrors} error lines, {exceptions} exceptions; listeners off their counts at the template's first start at {levelsWithChanges} level starts"));
+            $"{levels} levels in {clock.Elapsed.TotalSeconds:0} s: {cleared} cleared, {failed} failed, {stuck} neither; {sessionWatch.SessionErrors} error lines, {exceptions} exceptions; listeners off their counts at the template's first start at {levelsWithChanges} level starts"));
         output.WriteLine(FormattableString.Invariant($"heap at level starts: {Describe(heaps)}"));
-        return watch.SessionErrors == 0 && stuck == 0 && levelsWithChanges == 0 ? 0 : 1;
+        return sessionWatch.SessionErrors == 0 && stuck == 0 && levelsWithChanges == 0 ? 0 : 1;
     }
 
     private static bool StepUntilPlayShows(GameSession session, Autopilot pilot)
