@@ -215,6 +215,8 @@ public class Sniper : ZoomWeapon
     {
         _filmed = null;
         if (_crosshair.Exists()) _crosshair.sceneObject.SetActive(true);
+        // Put away during the moment, the rifle leaves the zoom button to the weapon in hand.
+        if (!isActiveAndEnabled) return;
         if (_zoomedIn) _crosshairController?.ShowMask();
         else SetZoomButtonImage(true);
     }

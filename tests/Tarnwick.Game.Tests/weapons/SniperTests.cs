@@ -238,6 +238,25 @@ public sealed class SniperTests
     }
 
     [Fact]
+    public void A_rifle_put_away_during_the_kill_camera_gives_back_the_crosshair_but_leaves_the_zoom_button_to_the_weapon_in_hand()
+    {
+        using var rig = new ZoomRig();
+        Sniper sniper = Sniper(rig);
+        EnemyDamageHandler enemy = rig.Enemy(1f);
+        FireThroughScope(rig, lastEnemy: true);
+        Assert.Equal(SniperBullet.SlowMotionValue, rig.TimeScale, 1e-5f);
+
+        sniper.sceneObject.SetActive(false);
+        // The weapon now in hand has no scope.
+        rig.zoomButtonImage.enabled = false;
+        rig.FramesUntil(() => enemy.IsDead() && rig.TimeScale == 1f, 3000);
+        rig.range.Frames(1);
+
+        Assert.True(rig.range.crosshair.sceneObject.activeSelf);
+        Assert.False(rig.zoomButtonImage.enabled);
+    }
+
+    [Fact]
     public void A_press_during_the_kill_camera_brings_back_normal_time_the_view_and_the_crosshair_and_the_round_still_kills()
     {
         using var rig = new ZoomRig();
