@@ -40,6 +40,7 @@ public class Sniper : ZoomWeapon
 
     private Action? _pointerDown;
     private Action? _pointerUp;
+    private Action? _killCameraEnded;
 
     protected override bool RecoilReturnsWhenCut => true;
 
@@ -48,6 +49,7 @@ public class Sniper : ZoomWeapon
         base.Awake();
         _pointerDown = OnPointerDown;
         _pointerUp = OnPointerUp;
+        _killCameraEnded = OnKillCameraEnded;
     }
 
     protected override void Start() => _animationDuration = MathF.Min(_fireRate * 0.5f, 0.2f);
@@ -103,7 +105,7 @@ public class Sniper : ZoomWeapon
     {
         _zoomTimer = 0f;
         _waitForZoomOutRoutine.Kill();
-        if (_filmed.Exists() && _filmed.IsFilming) CutKillCameraShort();
+        if (_filmed.Exists() && _filmed.IsFilming) _filmed.CutShort();
     }
 
     public void OnPointerUp()
@@ -184,6 +186,8 @@ public class Sniper : ZoomWeapon
         if (!WillKill(hit.sceneObject)) return;
         bullet.ActivateCamera();
         _filmed = bullet;
+        bullet.onMomentEnded -= _killCameraEnded;
+        bullet.onMomentEnded += _killCameraEnded;
         _crosshair.sceneObject.SetActive(false);
         _crosshairController?.HideMask();
     }
@@ -203,11 +207,17 @@ public class Sniper : ZoomWeapon
             && health - 1f - headshot.DamageValue <= 0f;
     }
 
-    /// <summary>Normal time, the gameplay view and the crosshair again; the round flies on and hits.</summary>
-    private void CutKillCameraShort()
+    /// <summary>
+    /// The crosshair, and the mask or the zoom button as the view is now, come back whether the filmed round
+    /// killed or not: a target that moved or a round that missed leaves the player aiming on.
+    /// </summary>
+    private void OnKillCameraEnded()
     {
-        _filmed!.CutShort();
         _filmed = null;
         if (_crosshair.Exists()) _crosshair.sceneObject.SetActive(true);
+        // Put away during the moment, the rifle leaves the zoom button to the weapon in hand.
+        if (!isActiveAndEnabled) return;
+        if (_zoomedIn) _crosshairController?.ShowMask();
+        else SetZoomButtonImage(true);
     }
 }

@@ -6,12 +6,14 @@ using Tarnwick.Engine.Scene;
 using Tarnwick.Engine.Scheduling;
 using Tarnwick.Engine.Tweening;
 using Tarnwick.Scripts.Feel;
+using Tarnwick.Systems.Utility;
 
 namespace Tarnwick.Scripts.Weapon;
 
 /// <summary>
 /// The sniper's round. It carries a camera of its own: for the shot that kills the last enemy, the view
-/// rides with it in slow motion, and stays where it struck for a second of game time after the hit.
+/// rides with it in slow motion, and stays where it struck for a second of game time after the hit. The
+/// moment ends however the round does, killing or not: a moving target can slip the round it was filmed for.
 /// </summary>
 public class SniperBullet : Bullet
 {
@@ -29,7 +31,11 @@ public class SniperBullet : Bullet
     [Serialized] private Transform? _mesh;
 
     private Action? _onHit;
+    private Action? _onMissed;
     private Action? _endMoment;
+
+    /// <summary>Raised once when a filmed moment ends: held after the hit, cut short, missed or destroyed.</summary>
+    public Action? onMomentEnded;
 
     /// <summary>Whether the round's camera is the view now.</summary>
     public bool IsFilming { get; private set; }
@@ -38,6 +44,7 @@ public class SniperBullet : Bullet
     {
         base.Awake();
         _onHit = OnHit;
+        _onMissed = OnMissed;
         _endMoment = EndMoment;
     }
 
@@ -45,12 +52,21 @@ public class SniperBullet : Bullet
     {
         base.OnEnable();
         onHit += _onHit;
+        onMissed += _onMissed;
     }
 
-    protected override void OnDisable() => onHit -= _onHit;
+    protected override void OnDisable()
+    {
+        onHit -= _onHit;
+        onMissed -= _onMissed;
+    }
 
     // However the round ends, time must not stay slowed by it.
-    protected override void OnDestroy() => _timeScalingSystem?.Reset(0f);
+    protected override void OnDestroy()
+    {
+        _timeScalingSystem?.Reset(0f);
+        StopFilming();
+    }
 
     /// <summary>The view rides with the round in slow motion, on its last-enemy trail, the round spinning.</summary>
     public void ActivateCamera()
@@ -73,8 +89,14 @@ public class SniperBullet : Bullet
     public void CutShort()
     {
         if (_camera.Exists()) _camera.priority = 0;
-        IsFilming = false;
         _timeScalingSystem?.Reset(0f);
+        StopFilming();
+    }
+
+    /// <summary>A filmed round that flies its whole length strikes nothing to watch: the moment ends with the flight.</summary>
+    private void OnMissed()
+    {
+        if (IsFilming) CutShort();
     }
 
     /// <summary>The camera stays where the round struck; a second later time comes back and both go.</summary>
@@ -95,6 +117,14 @@ public class SniperBullet : Bullet
         _timeScalingSystem?.Reset(0f);
         // The camera was left behind at the hit: it goes with its round, or it would hold the view there.
         if (_camera.Exists()) Destroy(_camera.sceneObject);
+        StopFilming();
         Destroy(sceneObject);
+    }
+
+    private void StopFilming()
+    {
+        if (!IsFilming) return;
+        IsFilming = false;
+        onMomentEnded.Fire();
     }
 }

@@ -216,10 +216,13 @@ public class AutoplayTests
         return largest;
     }
 
-    [Fact]
-    public void With_the_sniper_only_the_last_enemy_of_the_level_dies_under_the_bullet_camera_and_time_is_back_within_a_second()
+    /// <summary>On seed 3 a runner slips the first filmed shot at it: the player must be able to aim and fire on.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void With_the_sniper_only_the_last_enemy_of_the_level_dies_under_the_bullet_camera_and_time_is_back_within_a_second(int seed)
     {
-        using var run = new AutoplayRun(weapon: 0, only: "sniper");
+        using var run = new AutoplayRun(weapon: 0, only: "sniper", options: new LaunchOptions { Seed = seed });
         float lastKillAt = float.NaN, lastKillScale = float.NaN, backAt = float.NaN;
         bool lastFilmed = false;
         var rounds = new System.Collections.Generic.List<SniperBullet>();

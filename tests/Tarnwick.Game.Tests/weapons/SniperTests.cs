@@ -41,6 +41,17 @@ public sealed class SniperTests
         return all;
     }
 
+    /// <summary>One round fired through the scope, a frame on: the round, filmed or not.</summary>
+    private static SniperBullet FireThroughScope(ZoomRig rig, bool lastEnemy)
+    {
+        rig.lastEnemy.Value = lastEnemy;
+        rig.range.Frames(30);
+        rig.PressZoom();
+        rig.range.Release();
+        rig.range.Frames(1);
+        return Assert.Single(Rounds(rig));
+    }
+
     [Fact]
     public void Only_a_release_through_the_scope_fires_and_the_view_zooms_out_a_second_of_game_time_after_it()
     {
@@ -137,14 +148,7 @@ public sealed class SniperTests
         using var rig = new ZoomRig();
         Sniper(rig);
         EnemyDamageHandler enemy = rig.Enemy(health);
-        rig.lastEnemy.Value = last;
-        rig.range.Frames(30);
-        rig.PressZoom();
-
-        rig.range.Release();
-        rig.range.Frames(1);
-
-        SniperBullet round = Assert.Single(Rounds(rig));
+        SniperBullet round = FireThroughScope(rig, last);
         Assert.True(filmed == round.IsFilming, shot);
         Assert.Equal(filmed ? SniperBullet.SlowMotionValue : 1f, rig.TimeScale, 1e-5f);
         Assert.Equal(!filmed, rig.range.crosshair.sceneObject.activeSelf);
@@ -188,6 +192,68 @@ public sealed class SniperTests
 
         Assert.True(Assert.Single(Rounds(rig)).IsFilming);
         Assert.Equal(SniperBullet.SlowMotionValue, rig.TimeScale, 1e-5f);
+    }
+
+    public static TheoryData<string, bool, bool> ShotsTheLastEnemySurvives => new()
+    {
+        { "it steps aside and the round strikes the wall behind", true, true },
+        { "it steps aside and the round flies on into nothing", true, false },
+        { "it takes the round and lives", false, false },
+    };
+
+    /// <summary>
+    /// A filmed round that does not kill, as when a runner moves out of the shot or a hit lands lower than
+    /// foreseen: the moment still ends, and the player can aim and fire again.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShotsTheLastEnemySurvives))]
+    public void A_filmed_shot_the_last_enemy_survives_still_ends_in_normal_time_with_the_crosshair_and_zoom_button_back(
+        string shot, bool stepsAside, bool wallBehind)
+    {
+        using var rig = new ZoomRig();
+        Sniper sniper = Sniper(rig);
+        EnemyDamageHandler enemy = rig.Enemy(1f);
+        if (wallBehind) rig.Wall(40f);
+        FireThroughScope(rig, lastEnemy: true);
+        Assert.Equal(SniperBullet.SlowMotionValue, rig.TimeScale, 1e-5f);
+
+        if (stepsAside) enemy.transform.position += new Vector3(3f, 0f, 0f);
+        else enemy.SetHealth(3f);
+        rig.FramesUntil(() => rig.TimeScale == 1f, 3000);
+        rig.FramesUntil(() => !sniper.IsZoomedIn, 100);
+        rig.range.Frames(1);
+
+        Assert.False(enemy.IsDead(), shot);
+        Assert.True(rig.range.crosshair.sceneObject.activeSelf, shot);
+        Assert.True(rig.zoomButtonImage.enabled, shot);
+        Assert.Same(rig.normalCamera, rig.brain.ActiveVirtualCamera);
+
+        // Something to aim at for the next shot, where the first flew into nothing.
+        if (!wallBehind) rig.Wall(40f);
+        rig.PressZoom();
+        Assert.True(rig.maskPicture.activeSelf, shot);
+        rig.range.Frames(30);
+        rig.range.Release();
+        Assert.Equal(3, WeaponRig.Rounds(sniper));
+    }
+
+    [Fact]
+    public void A_rifle_put_away_during_the_kill_camera_gives_back_the_crosshair_but_leaves_the_zoom_button_to_the_weapon_in_hand()
+    {
+        using var rig = new ZoomRig();
+        Sniper sniper = Sniper(rig);
+        EnemyDamageHandler enemy = rig.Enemy(1f);
+        FireThroughScope(rig, lastEnemy: true);
+        Assert.Equal(SniperBullet.SlowMotionValue, rig.TimeScale, 1e-5f);
+
+        sniper.sceneObject.SetActive(false);
+        // The weapon now in hand has no scope.
+        rig.zoomButtonImage.enabled = false;
+        rig.FramesUntil(() => enemy.IsDead() && rig.TimeScale == 1f, 3000);
+        rig.range.Frames(1);
+
+        Assert.True(rig.range.crosshair.sceneObject.activeSelf);
+        Assert.False(rig.zoomButtonImage.enabled);
     }
 
     [Fact]
