@@ -79,7 +79,12 @@ public static class LevelSoak
             int frames = session.World.Time.frameCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             bool idle = level % IdleEvery == 0;
-            LevelRun.PlayOut(session, watch, idle ? () => { if (!pilot.HasStarted) pilot.BeforeFrame(); } : pilot.BeforeFrame);
+            // The autopilot plays the level; once it has ended, the soak chooses what comes next.
+            LevelWatch playing = watch;
+            LevelRun.PlayOut(session, watch, () =>
+            {
+                if (playing.Outcome is null && !(idle && pilot.HasStarted)) pilot.BeforeFrame();
+            });
             double perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Math.Max(1, session.World.Time.frameCount - frames);
 
             RunResult result = watch.ResultFor(new BalanceCase(counter, template, weapon, seed));
