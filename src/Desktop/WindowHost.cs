@@ -40,7 +40,9 @@ internal sealed class WindowHost : IDisposable
 
         // Esc pauses; the close button and Ctrl+C leave the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen || settings.Fullscreen) ToggleFullscreen();
+        // --fullscreen lasts this run, as --set does; the window follows the setting from here on.
+        if (options.Fullscreen) settings.TrySet(GameSettings.FullscreenKey, "true");
+        if (settings.Fullscreen) ToggleFullscreen();
         return new WindowHost(settings);
     }
 
@@ -57,7 +59,7 @@ internal sealed class WindowHost : IDisposable
         {
             using var device = new RaylibInputDevice();
             var gamepad = new RaylibGamepad();
-            var controls = new HostControls(world, device, ToggleFullscreen, mouseIsFinger: autopilot is null, gamepad);
+            var controls = new HostControls(world, device, mouseIsFinger: autopilot is null, gamepad);
             for (int frame = 0; frames is null || frame < frames; frame++)
             {
                 if (Raylib.WindowShouldClose() || stop.IsRequested) break;

@@ -1,15 +1,15 @@
-using System;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Input;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.UI;
+using Tarnwick.Systems.LocalStorage;
 
 namespace Tarnwick.Desktop.Controls;
 
 /// <summary>
 /// What the host does with the mouse, keyboard and gamepad before each frame: hands them to the engine,
-/// and acts on the desktop's own shortcuts (Esc or the gamepad's Start pauses and plays on, F11 switches
-/// full screen, the number keys, the wheel and the shoulder buttons pick the weapon). Where the game has a
+/// and acts on the desktop's own shortcuts (Esc or the gamepad's Start pauses and plays on, F11 flips the
+/// full screen setting, which the window follows, the number keys, the wheel and the shoulder buttons pick the weapon). Where the game has a
 /// pause screen, Esc goes through it, the window losing the focus during play opens it, and game time stands
 /// still while it is up.
 /// </summary>
@@ -22,7 +22,6 @@ internal sealed class HostControls
     private readonly IInputDevice _device;
     private readonly IGamepad? _gamepad;
     private readonly InputBridge _bridge;
-    private readonly Action _toggleFullscreen;
     private readonly WeaponPicker _weapons = new();
     private readonly GamepadAim? _gamepadAim;
     private readonly bool _pauseInBackground;
@@ -30,12 +29,11 @@ internal sealed class HostControls
 
     /// <param name="mouseIsFinger">False while something else plays: the mouse's buttons and moves then do nothing, nor the gamepad's aim.</param>
     /// <param name="gamepad">The gamepad, when the host has one to offer (connected or not).</param>
-    public HostControls(World world, IInputDevice device, Action toggleFullscreen, bool mouseIsFinger = true, IGamepad? gamepad = null)
+    public HostControls(World world, IInputDevice device, bool mouseIsFinger = true, IGamepad? gamepad = null)
     {
         _world = world;
         _device = device;
         _gamepad = gamepad;
-        _toggleFullscreen = toggleFullscreen;
         _bridge = new InputBridge(world.Input) { PointerEnabled = mouseIsFinger };
         if (mouseIsFinger) _gamepadAim = new GamepadAim(world);
         // Something else playing goes on playing whatever has the focus.
@@ -59,11 +57,19 @@ internal sealed class HostControls
             Pause.SetPlayerPause(menu.IsPaused);
         }
         else if (escape) Pause.TogglePlayerPause();
-        if (_bridge.WasPressed(Key.F11)) _toggleFullscreen();
+        if (_bridge.WasPressed(Key.F11)) ToggleFullscreen();
         if (_gamepad is not null) _gamepadAim?.BeforeFrame(_gamepad, seconds, Pause.PausedByPlayer);
         PickWeapon(pad);
         Pause.Observe(inBackground);
         Pause.HoldTime();
+    }
+
+    // Through the setting, so that the options' switch shows it and the next start opens the same way.
+    private void ToggleFullscreen()
+    {
+        if (_world.Services.Get<GameSettings>() is not { } settings) return;
+        string to = settings.Fullscreen ? "false" : "true";
+        if (settings.Store(GameSettings.FullscreenKey, to) is { } why) _world.Log.Warning(why);
     }
 
     private void PickWeapon(bool pad)

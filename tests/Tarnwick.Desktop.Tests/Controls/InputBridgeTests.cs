@@ -3,6 +3,8 @@ using Tarnwick.Desktop.Controls;
 using Tarnwick.Desktop.Tests.Interface;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.UI;
+using Tarnwick.Systems.LocalStorage;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Controls;
 
@@ -159,8 +161,12 @@ public class InputBridgeTests
     {
         using var scene = new Scene();
         KeyboardState keyboard = scene.ui.world.Input.keyboard;
+        using var data = new TempDirectory();
+        var settings = new GameSettings(SettingsFile.Read(data.Path, out _), []);
+        scene.ui.world.Services.Set(settings);
         int toggles = 0;
-        var controls = new HostControls(scene.ui.world, scene.device, () => toggles++);
+        settings.changed += key => toggles += key == GameSettings.FullscreenKey ? 1 : 0;
+        var controls = new HostControls(scene.ui.world, scene.device);
         if (heldBefore)
         {
             scene.device.keys.Add(Key.F11);

@@ -2,6 +2,8 @@ using Tarnwick.Desktop.Controls;
 using Tarnwick.Engine;
 using Tarnwick.Engine.Input;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Systems.LocalStorage;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Desktop.Tests.Controls;
 
@@ -39,8 +41,12 @@ public class PauseTrackerTests
         using var world = new World();
         var probe = new SceneObject("probe").AddComponent<LifecycleProbe>();
         var device = new FakeInputDevice();
+        using var data = new TempDirectory();
+        var settings = new GameSettings(SettingsFile.Read(data.Path, out _), []);
+        world.Services.Set(settings);
         int fullscreenSwitches = 0;
-        var controls = new HostControls(world, device, () => fullscreenSwitches++);
+        settings.changed += key => fullscreenSwitches += key == GameSettings.FullscreenKey ? 1 : 0;
+        var controls = new HostControls(world, device);
         void Frame()
         {
             controls.BeforeFrame(inBackground: false);

@@ -28,7 +28,7 @@ public sealed class PlayControlsTests
         {
             run = new AutoplayRun(options: options, owned: "0,3,2");
             if (pressPlay) Assert.True(run.PlayUntil(() => run.Pilot.HasStarted, 600), "PLAY was never pressed");
-            controls = new HostControls(run.World, mouse, () => { }, gamepad: pad);
+            controls = new HostControls(run.World, mouse, gamepad: pad);
             mouse.CursorPosition = new Vector2(640f, 360f);
             if (pressPlay) Frames(120);
         }
@@ -130,6 +130,13 @@ public sealed class PlayControlsTests
             }
             pad.RightStick = Vector2.Zero;
             Assert.InRange(Vector2.Distance(target, run.World.Input.pointer.position), 0f, 10f);
+        }
+
+        /// <summary>Opens the options from the start screen and lets them settle.</summary>
+        public void OpenOptions()
+        {
+            Click("OPTIONS");
+            Frames(30);
         }
 
         public void Key(Key key)
@@ -388,8 +395,7 @@ public sealed class PlayControlsTests
     {
         using var play = new Play(pressPlay: false);
         GameSettings settings = play.run.Session.Settings;
-        play.Click("OPTIONS");
-        play.Frames(30);
+        play.OpenOptions();
 
         // A press on the track puts the value there; a drag moves it.
         SettingSlider master = play.Control<SettingSlider>(c => c.Key, GameSettings.MasterVolumeKey);
@@ -420,5 +426,41 @@ public sealed class PlayControlsTests
         var next = new GameSettings(SettingsFile.Read(play.run.World.PrivateData!.Path, out _), problems);
         Assert.Empty(problems);
         Assert.Equal((0.25f, 0.5f, true, 120, AimMode.Pointer), (next.MasterVolume, next.GameSpeed, next.InvertVertical, next.FrameCap, next.AimMode));
+    }
+
+    [Fact]
+    public void F11_and_the_full_screen_switch_change_the_same_setting_and_the_switch_shows_each_change_at_once()
+    {
+        using var play = new Play(pressPlay: false);
+        GameSettings settings = play.run.Session.Settings;
+        play.OpenOptions();
+        SettingToggle full = play.Control<SettingToggle>(c => c.Key, GameSettings.FullscreenKey);
+        bool Saved() => new GameSettings(SettingsFile.Read(play.run.World.PrivateData!.Path, out _), []).Fullscreen;
+
+        play.Key(Key.F11);
+        Assert.True(settings.Fullscreen);
+        Assert.Equal(1f, full.ThisSlider!.value);
+        Assert.True(Saved());
+
+        play.Tap(Play.At(full, 0.5f));
+        Assert.False(settings.Fullscreen);
+        Assert.False(Saved());
+        play.Key(Key.F11);
+        Assert.True(settings.Fullscreen);
+        Assert.Equal(1f, full.ThisSlider!.value);
+    }
+
+    [Fact]
+    public void The_start_screens_help_line_says_how_to_aim_in_the_aim_mode_chosen()
+    {
+        using var play = new Play(new LaunchOptions { Settings = [new(GameSettings.AimModeKey, "pointer")] }, pressPlay: false);
+        Tarnwick.Engine.UI.Text help = play.Control<UI_AimHelp>(_ => "", "").GetComponent<Tarnwick.Engine.UI.Text>()!;
+        Assert.StartsWith("Point to aim  \u2022  1 to 0", help.text);
+
+        play.OpenOptions();
+        SettingChoice aim = play.Control<SettingChoice>(c => c.Key, GameSettings.AimModeKey);
+        play.Tap(Play.At(aim.transform.Find("Next")!.sceneObject.GetComponent<Tarnwick.Engine.UI.Button>()!, 0.5f));
+        play.Click("BACK");
+        Assert.StartsWith("Drag to aim  \u2022  1 to 0", help.text);
     }
 }
