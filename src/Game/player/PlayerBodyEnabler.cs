@@ -44,7 +44,12 @@ public class PlayerBodyEnabler : Behaviour, IPlayerBody
         if (_meshRenderer.Exists() && _meshRenderer.sharedMesh is null) ToggleThirdPerson();
     }
 
-    public void ToggleFirstPerson() => Show(_firstPerson);
+    /// <summary>The arms-only body; a dead player stays seen whole, even when a rocket's moment ends after the death.</summary>
+    public void ToggleFirstPerson()
+    {
+        if (_playerDamage is { isDead: true }) return;
+        Show(_firstPerson);
+    }
 
     public void ToggleThirdPerson() => Show(_thirdPerson);
 
