@@ -7,6 +7,7 @@ using Tarnwick.Desktop;
 using Tarnwick.Desktop.Autoplay;
 using Tarnwick.Desktop.Balance;
 using Tarnwick.Engine.Scene;
+using Tarnwick.Scripts.Util;
 using Tarnwick.TestSupport;
 
 namespace Tarnwick.Bench;
@@ -28,8 +29,11 @@ public static class LevelSoak
 
     public const int IdleEvery = 10;
 
-    /// <summary>Seconds the start screen may take to show PLAY.</summary>
+    /// <summary>Seconds the start screen may take to show PLAY with a level on the scene.</summary>
     private const float StartScreenTime = 10f;
+
+    /// <summary>Seconds PLAY shows before the counts are read: longer than any screen's transition.</summary>
+    private const float ScreenSettleTime = 1f;
 
     /// <returns>0 when every level ran without an error and every start found the listeners of its template's first start, else 1.</returns>
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -61,7 +65,7 @@ public static class LevelSoak
             var pilot = new Autopilot(session.World, session.Content);
             if (!StepUntilPlayShows(session, pilot))
             {
-                output.WriteLine($"{level,6} | the start screen never showed PLAY");
+                output.WriteLine($"{level,6} | the start screen never showed PLAY with a level placed");
                 watch.Dispose();
                 return 1;
             }
@@ -122,13 +126,21 @@ public static class LevelSoak
 
     private static bool StepUntilPlayShows(GameSession session, Autopilot pilot)
     {
+        float settled = 0f;
         for (int frame = 0; frame * HeadlessRunner.FrameTime < StartScreenTime; frame++)
         {
-            if (pilot.View.TryFindButton(Autopilot.StartCaption, out _)) return true;
+            // The start screen shows PLAY before the session's first level is placed and while the screen
+            // before it still slides out with its texts listening; counting then would see either.
+            bool ready = pilot.View.TryFindButton(Autopilot.StartCaption, out _) && LevelIsPlaced(session);
+            settled = ready ? settled + HeadlessRunner.FrameTime : 0f;
+            if (settled >= ScreenSettleTime) return true;
             session.World.Step(HeadlessRunner.FrameTime);
         }
         return false;
     }
+
+    private static bool LevelIsPlaced(GameSession session) =>
+        session.World.Scene.Find(LevelGenerator.LevelParentName)?.GetComponentInChildren<LevelHandler>() is not null;
 
     /// <summary>First, lowest and highest after the first five, and the growth per level from a least-squares line over those.</summary>
     private static string Describe(List<double> heaps)

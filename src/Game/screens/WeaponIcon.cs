@@ -11,8 +11,9 @@ namespace Tarnwick.Scripts.UI;
 
 /// <summary>
 /// A weapon's picture on its button, whose fill runs from empty to full while the weapon reloads. It listens
-/// to the weapon of the level in play: a new level makes new weapons, so it joins the new one at the first
-/// weapon change after a spawn.
+/// to the weapon of the level in play while it shows: a new level makes new weapons, so it joins the new one
+/// when it shows again or at the first weapon change after a spawn. A hidden button holds no listener, so
+/// that the buttons a player has seen do not pile up on the channels from one level to the next.
 /// </summary>
 public class WeaponIcon : Behaviour
 {
@@ -24,15 +25,13 @@ public class WeaponIcon : Behaviour
     private bool _subscribed;
     private WeaponBase? _joined;
     private Action? _load;
-    private Action? _weaponChange;
-    private Action? _levelSpawned;
 
-    protected override void Start()
-    {
-        _onWeaponChange?.Subscribe(_weaponChange ??= OnWeaponChange);
-        _onLevelSpawned?.Subscribe(_levelSpawned ??= OnLevelSpawned);
-        Subscribe();
-    }
+    public WeaponIcon() =>
+        Subscriptions
+            .On(() => _onWeaponChange, OnWeaponChange)
+            .On(() => _onLevelSpawned, OnLevelSpawned);
+
+    protected override void OnEnable() => Subscribe();
 
     public void Subscribe()
     {
@@ -60,11 +59,9 @@ public class WeaponIcon : Behaviour
         _reloadTween = _fillImage.TweenFillAmount(1f, reloadTime).SetLink(sceneObject);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         Leave();
-        if (_weaponChange is not null) _onWeaponChange?.Unsubscribe(_weaponChange);
-        if (_levelSpawned is not null) _onLevelSpawned?.Unsubscribe(_levelSpawned);
         _subscribed = false;
     }
 

@@ -208,4 +208,36 @@ public sealed class HudTests
         ui.Frames(70);
         Assert.Equal(1f, fill.fillAmount);
     }
+
+    [Fact]
+    public void A_hidden_weapon_icon_leaves_its_channels_and_weapon_and_joins_them_again_when_shown()
+    {
+        using var ui = new InterfaceRig();
+        SimpleEvent changed = Asset<SimpleEvent>("onWeaponChange"), spawned = Asset<SimpleEvent>("onLevelSpawned");
+        WeaponReference reference = Asset<WeaponReference>("pistol");
+        StandInWeapon weapon = new SceneObject("Pistol").AddComponent<StandInWeapon>();
+        DesignerFields.Set(weapon, "_reloadTime", 1f);
+        reference.SetValue(weapon);
+        Image? fill = null;
+        WeaponIcon shown = On<WeaponIcon>(ui, icon =>
+        {
+            fill = icon.GetComponent<Image>();
+            DesignerFields.Set(icon, "_fillImage", fill);
+            DesignerFields.Set(icon, "_weapon", reference);
+            DesignerFields.Set(icon, "_onWeaponChange", changed);
+            DesignerFields.Set(icon, "_onLevelSpawned", spawned);
+        });
+        ui.Frames(1);
+        Assert.Equal((1, 1), (changed.listeners.Count, spawned.listeners.Count));
+
+        shown.sceneObject.SetActive(false);
+        Assert.Equal((0, 0), (changed.listeners.Count, spawned.listeners.Count));
+        Assert.Null(weapon.onReload);
+
+        shown.sceneObject.SetActive(true);
+        ui.Frames(1);
+        Assert.Equal((1, 1), (changed.listeners.Count, spawned.listeners.Count));
+        weapon.onReload!.Invoke();
+        Assert.Equal(0f, fill!.fillAmount);
+    }
 }
