@@ -95,10 +95,18 @@ internal static class DataFiles
         if (content is not null) WriteFlushed(aside, content, FileMode.CreateNew);
         else File.Move(path, aside);
 
-        // The new copy is the newest whatever its file's time (a moved file keeps its own).
-        kept.Sort(static (a, b) => File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b)));
+        // The new copy is the newest whatever its file's time (a moved file keeps its own). File times are
+        // coarse: copies made within one tick share a time, and their names, stamped and numbered, tell the order.
+        kept.Sort(OldestFirst);
         for (int i = 0; i <= kept.Count - MaxKeptAside; i++) TryDelete(kept[i]);
         return aside;
+    }
+
+    /// <summary>Kept copies by their file's time, then by name.</summary>
+    internal static int OldestFirst(string a, string b)
+    {
+        int byTime = File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b));
+        return byTime != 0 ? byTime : string.CompareOrdinal(a, b);
     }
 
     /// <summary>The first half of a write: the content, flushed to the disk, in a temporary file beside <paramref name="path"/>.</summary>

@@ -94,7 +94,7 @@ public sealed class UnreadableSaveTests
             rig.storage.Initialize();
         }
         string[] kept = rig.KeptAside();
-        Array.Sort(kept, (a, b) => File.GetLastWriteTimeUtc(a).CompareTo(File.GetLastWriteTimeUtc(b)));
+        Array.Sort(kept, DataFiles.OldestFirst);
         Assert.Equal(DataFiles.MaxKeptAside, kept.Length);
         Assert.Equal(["garbage 3", "garbage 4", "garbage 5", "garbage 6", "garbage 7"], Array.ConvertAll(kept, File.ReadAllText));
     }
