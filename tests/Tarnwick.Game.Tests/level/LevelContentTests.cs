@@ -17,6 +17,8 @@ public sealed class LevelContentTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Every_spawn_point_reaches_the_player_on_open_ground(int level)
     {
         using var game = new GameHarness();
@@ -55,6 +57,8 @@ public sealed class LevelContentTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Each_level_has_three_or_more_waves_of_distinct_spawn_points(int level)
     {
         using var game = new GameHarness();
@@ -84,6 +88,8 @@ public sealed class LevelContentTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
     public void Every_wave_s_zombies_walk_to_the_stop_the_player_holds_for_it(int level)
     {
         using var game = new GameHarness();
