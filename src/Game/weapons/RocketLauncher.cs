@@ -75,6 +75,10 @@ public class RocketLauncher : ZoomWeapon
 
     protected override void Start() => _animationDuration = _reloadTime * 0.5f;
 
+    // The rockets' container outlives the launcher; a rocket left in it would keep its hit handler, and
+    // through it the whole level the launcher was in, alive after each restart.
+    protected override void OnDestroy() => _bulletsPool?.Clear();
+
     protected override void OnEnable()
     {
         if (_customInput is not null)

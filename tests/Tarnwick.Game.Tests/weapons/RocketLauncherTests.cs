@@ -216,6 +216,25 @@ public sealed class RocketLauncherTests
         Assert.True(rig.range.crosshair.image!.enabled);
     }
 
+    [Fact]
+    public void A_launcher_destroyed_while_its_rocket_flies_takes_its_rockets_with_it_from_the_shared_container()
+    {
+        using var rig = new ZoomRig();
+        Launcher launcher = Build(rig);
+        rig.Wall(30f);
+        rig.PressZoom();
+        rig.range.Release();
+        rig.FramesUntil(() => Rockets(rig).Count == 1, 20);
+
+        // As when a restart replaces the level mid-flight.
+        EngineObject.DestroyImmediate(launcher.weapon.sceneObject);
+        rig.range.Frames(1);
+
+        var left = new List<Missile>();
+        rig.range.world.Scene.FindAll(left, includeInactive: true);
+        Assert.Empty(left);
+    }
+
     private static bool FindBlast(ZoomRig rig)
     {
         var all = new List<ParticleSystem>();
