@@ -1,24 +1,30 @@
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
+using System.Text.Json;
 using Tarnwick.Engine.Navigation;
 using Tarnwick.Game.Tests.Harness;
 using Tarnwick.Scripts.Player;
 using Tarnwick.Scripts.Util;
+using Tarnwick.TestSupport;
 
 namespace Tarnwick.Game.Tests.Level;
 
 /// <summary>The shipped levels: every spawn point has a walk to the player that keeps off the obstacles.</summary>
 public sealed class LevelContentTests
 {
+    /// <summary>Every level of the shipped cycle, by its counter, so that a level added to the cycle is checked too.</summary>
+    public static TheoryData<int> ShippedLevels()
+    {
+        string generator = File.ReadAllText(Path.Combine(RepositoryContent.Root, "assets/level/LevelGenerator.json"));
+        using JsonDocument doc = JsonDocument.Parse(generator, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var levels = new TheoryData<int>();
+        for (int level = 0; level < doc.RootElement.GetProperty("_levels").GetArrayLength(); level++) levels.Add(level);
+        return levels;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(ShippedLevels))]
     public void Every_spawn_point_reaches_the_player_on_open_ground(int level)
     {
         using var game = new GameHarness();
@@ -51,20 +57,13 @@ public sealed class LevelContentTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(ShippedLevels))]
     public void Each_level_has_three_or_more_waves_of_distinct_spawn_points(int level)
     {
         using var game = new GameHarness();
         game.StoreLevel(level);
         LevelHandler handler = game.StartAndSpawn();
-        Wave[] waves = (Wave[])typeof(LevelHandler).GetField("_waves", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(handler)!;
+        Wave[] waves = Private<Wave[]>(handler, "_waves");
         Assert.True(waves.Length >= 3);
         var seen = new HashSet<SpawnPoint>();
         foreach (Wave wave in waves)
@@ -82,14 +81,7 @@ public sealed class LevelContentTests
     /// never run to.
     /// </summary>
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
+    [MemberData(nameof(ShippedLevels))]
     public void Every_wave_s_zombies_walk_to_the_stop_the_player_holds_for_it(int level)
     {
         using var game = new GameHarness();
